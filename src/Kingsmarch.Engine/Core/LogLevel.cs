@@ -1,0 +1,8 @@
+namespace Kingsmarch.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,36 @@
+namespace Kingsmarch.Engine.Drawing;
+
+/// <summary>A texture made from pixels computed by code, rows from the top down.</summary>
+public sealed class PixelTexture : Texture
+{
+    private readonly Color[] _pixels;
+
+    public PixelTexture(int width, int height) : base(width, height) => _pixels = new Color[width * height];
+
+    public ReadOnlySpan<Color> Pixels => _pixels;
+
+    /// <summary>Bumped on every change, so the backend knows to upload again.</summary>
+    public int Version { get; private set; }
+
+    public Color this[int x, int y]
+    {
+        get => _pixels[y * Width + x];
+        set
+        {
+            _pixels[y * Width + x] = value;
+            Version++;
+        }
+    }
+
+    public void Fill(Func<int, int, Color> pixel)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                _pixels[y * Width + x] = pixel(x, y);
+            }
+        }
+        Version++;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Kingsmarch.Engine.Drawing;
+
+/// <summary>A backend that draws nothing and remembers every call: the headless host's and the tests' device.</summary>
+public sealed class RecordingRenderBackend : IRenderBackend
+{
+    private readonly Stack<RenderTexture> _targets = new();
+    private readonly Stack<Rect> _clips = new();
+
+    public RecordingRenderBackend(ScreenInfo screen) => Screen = screen;
+
+    public ScreenInfo Screen { get; set; }
+
+    /// <summary>Keeps calls only when set; a long headless run leaves it off.</summary>
+    public bool Recording { get; set; } = true;
+
+    public List<DrawCommand> Commands { get; } = new();
+
+    public ScreenInfo TargetSize => _targets.TryPeek(out var target) ? new ScreenInfo(target.Width, target.Height) : Screen;
+
+    /// <summary>Glyphs are taken as squares half as wide as they are tall.</summary>
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+    public void Clear(Color color) => Add("clear", color, Array.Empty<Vector2>());
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Add("polygon", color, Recording ? points.ToArray() : Array.Empty<Vector2>());
+
+    public void FillCircle(Vector2 center, float radius, Color color) => Add("circle", color, new[] { center }, radius);
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Add("line", color, new[] { from, to }, thickness);
+
+    public void DrawText(string text, Vector2 position, float size, Color color) => Add("text", color, new[] { position }, size, text);
+
+    public void DrawTexture(Texture texture, Rect uv, ReadOnlySpan<Vector2> corners, Color tint) =>
+        Add("texture", tint, Recording ? corners.ToArray() : Array.Empty<Vector2>(), texture: texture);
+
+    public void BeginTarget(RenderTexture target)
+    {
+        _targets.Push(target);
+        Add("begin-target", Color.Clear, Array.Empty<Vector2>());
+    }
+
+    public void EndTarget()
+    {
+        Add("end-target", Color.Clear, Array.Empty<Vector2>());
+        _targets.Pop();
+    }
+
+    public void PushClip(Rect rect) => _clips.Push(_clips.TryPeek(out var outer) ? outer.Intersect(rect) : rect);
+
+    public void PopClip() => _clips.Pop();
+
+    /// <summary>The texts drawn, in order.</summary>
+    public IEnumerable<string> Texts => Commands.Where(c => c.Kind == "text").Select(c => c.Text!);
+
+    private void Add(string kind, Color color, Vector2[] points, float size = 0f, string? text = null, Texture? texture = null)
+    {
+        if (Recording)
+        {
+            Commands.Add(new DrawCommand(kind, color, points, size, text, texture, _targets.TryPeek(out var target) ? target : null));
+        }
+    }
+}

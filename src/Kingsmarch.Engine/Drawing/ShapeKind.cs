@@ -1,0 +1,8 @@
+namespace Kingsmarch.Engine.Drawing;
+
+public enum ShapeKind
+{
+    Polygon,
+    Circle,
+    Line,
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Kingsmarch.Engine.Drawing;
+
+/// <summary>Shows a sprite at its node, tinted by <see cref="Renderer.Color"/> and optionally mirrored.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    public override void Draw(DrawContext context)
+    {
+        if (Sprite is not { } sprite || Color.A <= 0f)
+        {
+            return;
+        }
+        var matrix = Node.LocalToWorld;
+        if (FlipX || FlipY)
+        {
+            matrix = Matrix4x4.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f, 1f) * matrix;
+        }
+        var points = sprite.Points.Span;
+        var backend = context.Backend;
+        float scale = MathF.Abs(Node.LossyScale.Y);
+        for (int i = 0; i < sprite.Shapes.Count; i++)
+        {
+            var shape = sprite.Shapes[i];
+            var color = shape.Color * Color;
+            switch (shape.Kind)
+            {
+                case ShapeKind.Polygon:
+                    context.FillPolygon(points.Slice(shape.Start, shape.Count), matrix, color);
+                    break;
+                case ShapeKind.Circle:
+                    var center = context.ToPixels(Vector3.Transform(new Vector3(points[shape.Start], 0f), matrix));
+                    backend.FillCircle(center, shape.Size * scale * context.PixelsPerUnit, color);
+                    break;
+                case ShapeKind.Line:
+                    var from = context.ToPixels(Vector3.Transform(new Vector3(points[shape.Start], 0f), matrix));
+                    var to = context.ToPixels(Vector3.Transform(new Vector3(points[shape.Start + 1], 0f), matrix));
+                    backend.DrawLine(from, to, shape.Size * scale * context.PixelsPerUnit, color);
+                    break;
+            }
+        }
+        if (sprite.Texture is { } texture)
+        {
+            var half = sprite.Size / 2f;
+            Span<Vector2> corners = context.Scratch(4);
+            corners[0] = context.ToPixels(Vector3.Transform(new Vector3(-half.X, -half.Y, 0f), matrix));
+            corners[1] = context.ToPixels(Vector3.Transform(new Vector3(-half.X, half.Y, 0f), matrix));
+            corners[2] = context.ToPixels(Vector3.Transform(new Vector3(half.X, half.Y, 0f), matrix));
+            corners[3] = context.ToPixels(Vector3.Transform(new Vector3(half.X, -half.Y, 0f), matrix));
+            backend.DrawTexture(texture, new Rect(0f, 0f, 1f, 1f), corners, Color);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kingsmarch.Engine.Drawing;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,549 @@
+using System.Numerics;
+using Kingsmarch.Engine.Core;
+
+namespace Kingsmarch.Engine.Scenes;
+
+/// <summary>
+/// An object of the scene: a name, a place in the hierarchy, a transform and a list of components.
+/// A new node is detached and inactive until it is put under a node of a live scene.
+/// </summary>
+public sealed class SceneNode
+{
+    private readonly List<SceneNode> _children = new();
+    private readonly List<Component> _components = new();
+    private SceneNode? _parent;
+    private bool _activeSelf = true;
+    internal bool _activeInHierarchy;
+    internal bool _destroyQueued;
+    private bool _destroyed;
+    internal readonly bool _isAnchor;
+
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public SceneNode(string name = "Node") => Name = name;
+
+    internal SceneNode(string name, GameWorld world, Scene? scene) : this(name)
+    {
+        _isAnchor = true;
+        World = world;
+        Scene = scene;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>A render layer from 0 to 31; cameras draw only the layers of their mask.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>The world once the node is under a scene; stays set after destruction.</summary>
+    public GameWorld? World { get; private set; }
+
+    /// <summary>The scene the node belongs to, or none while detached or kept across scene loads.</summary>
+    public Scene? Scene { get; private set; }
+
+    public bool IsDestroyed => _destroyed;
+
+    /// <summary>The node's own flag, whatever its parents say.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself, under active parents, in a live scene.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>The parent node, or none for a root of its scene.</summary>
+    public SceneNode? Parent => _parent is { _isAnchor: true } ? null : _parent;
+
+    internal SceneNode? RawParent => _parent;
+
+    public IReadOnlyList<SceneNode> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public SceneNode GetChild(int index) => _children[index];
+
+    /// <summary>The top-most node above this one (itself for a root).</summary>
+    public SceneNode Root
+    {
+        get
+        {
+            var node = this;
+            while (node.Parent is { } parent)
+            {
+                node = parent;
+            }
+            return node;
+        }
+    }
+
+    /// <summary>Names from the root down, joined by '/': the path tests click by.</summary>
+    public string Path => Parent is { } parent ? parent.Path + "/" + Name : Name;
+
+    public int SiblingIndex
+    {
+        get => _parent?._children.IndexOf(this) ?? 0;
+        set
+        {
+            if (_parent is null)
+            {
+                return;
+            }
+            var siblings = _parent._children;
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+        }
+    }
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    // ---- Transform ----
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
+    public float LocalAngle
+    {
+        get => ZAngleOf(_localRotation);
+        set => _localRotation = RotationAboutZ(value);
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is { } parent ? parent.TransformPoint(_localPosition) : _localPosition;
+        set => _localPosition = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is { } parent ? Quaternion.Concatenate(_localRotation, parent.Rotation) : _localRotation;
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            _localRotation = Parent is { } parent
+                ? Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(parent.Rotation)))
+                : rotation;
+        }
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float Angle
+    {
+        get => ZAngleOf(Rotation);
+        set => Rotation = RotationAboutZ(value);
+    }
+
+    /// <summary>The scale in world space, as far as a product of local scales can tell it.</summary>
+    public Vector3 LossyScale => Parent is { } parent ? parent.LossyScale * _localScale : _localScale;
+
+    /// <summary>The node's y axis in world space: the way a sprite faces.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The matrix that takes points of this node's space into the world (row vectors: p * M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale)
+                * Matrix4x4.CreateFromQuaternion(_localRotation)
+                * Matrix4x4.CreateTranslation(_localPosition);
+            return Parent is { } parent ? local * parent.LocalToWorld : local;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var point = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        return Parent is { } parent ? parent.TransformPoint(point) : point;
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var point = Parent is { } parent ? parent.InverseTransformPoint(world) : world;
+        point = Vector3.Transform(point - _localPosition, Quaternion.Inverse(_localRotation));
+        return new Vector3(SafeDivide(point.X, _localScale.X), SafeDivide(point.Y, _localScale.Y), SafeDivide(point.Z, _localScale.Z));
+    }
+
+    public static Quaternion RotationAboutZ(float degrees) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f));
+
+    /// <summary>The z part of a rotation's Euler angles, in degrees within (-180, 180].</summary>
+    public static float ZAngleOf(Quaternion q)
+    {
+        float siny = 2f * (q.W * q.Z + q.X * q.Y);
+        float cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+        return MathF.Atan2(siny, cosy) * (180f / MathF.PI);
+    }
+
+    private static float SafeDivide(float value, float scale) => scale == 0f ? 0f : value / scale;
+
+    // ---- Hierarchy ----
+
+    /// <summary>
+    /// Moves the node under a new parent (none: a root of the parent's scene). Under an active parent in
+    /// a live scene the node wakes and enables during this call.
+    /// </summary>
+    public void SetParent(SceneNode? parent, bool keepWorldPosition = false)
+    {
+        ThrowIfDestroyed();
+        if (parent is null)
+        {
+            parent = Scene?.Anchor ?? World?.ActiveScene?.Anchor;
+            if (parent is null)
+            {
+                DetachFromParent();
+                return;
+            }
+        }
+        if (parent == _parent)
+        {
+            return;
+        }
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'");
+            }
+        }
+        if (parent.IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' cannot move under destroyed '{parent.Name}'");
+        }
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent._children.Add(this);
+        SetWorldAndScene(parent.World, parent.Scene);
+        if (keepWorldPosition)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+        }
+        var world = World;
+        world?.BeginChange();
+        try
+        {
+            RefreshActiveState();
+        }
+        finally
+        {
+            world?.EndChange();
+        }
+    }
+
+    /// <summary>Adds a child and returns it, for builders: <c>root.AddChild(new SceneNode("Bar"))</c>.</summary>
+    public SceneNode AddChild(SceneNode child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    public SceneNode AddChild(string name) => AddChild(new SceneNode(name));
+
+    private void DetachFromParent()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+        SetWorldAndScene(null, null);
+        RefreshActiveState();
+    }
+
+    internal void SetWorldAndScene(GameWorld? world, Scene? scene)
+    {
+        World = world;
+        Scene = scene;
+        foreach (var child in _children)
+        {
+            child.SetWorldAndScene(world, scene);
+        }
+    }
+
+    /// <summary>Finds a descendant by a relative path such as "Tabs/King".</summary>
+    public SceneNode? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneNode? next = null;
+            foreach (var child in node._children)
+            {
+                if (!child._destroyed && child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+            {
+                return null;
+            }
+            node = next;
+        }
+        return node;
+    }
+
+    // ---- Activation ----
+
+    /// <summary>
+    /// Sets the node's own flag. Waking, enabling and disabling run synchronously, before this call returns;
+    /// deactivation stops every routine of the node's components and of its descendants.
+    /// </summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || _destroyed)
+        {
+            return;
+        }
+        _activeSelf = active;
+        var world = World;
+        world?.BeginChange();
+        try
+        {
+            RefreshActiveState();
+        }
+        finally
+        {
+            world?.EndChange();
+        }
+    }
+
+    internal void RefreshActiveState()
+    {
+        bool shouldBeActive = _activeSelf && !_destroyed && !_isAnchor && _parent is { _activeInHierarchy: true };
+        if (_isAnchor)
+        {
+            return;
+        }
+        if (shouldBeActive == _activeInHierarchy)
+        {
+            return;
+        }
+        _activeInHierarchy = shouldBeActive;
+        var world = World;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (shouldBeActive != _activeInHierarchy)
+            {
+                // A component's own step changed this node's state; that call has already done the rest.
+                return;
+            }
+            world?.OnNodeActivationChanged(_components[i], shouldBeActive);
+        }
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].RefreshActiveState();
+        }
+    }
+
+    internal void SetAnchorActive(bool active)
+    {
+        _activeInHierarchy = active;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].RefreshActiveState();
+        }
+    }
+
+    // ---- Components ----
+
+    /// <summary>Adds a component; on an active node of a live scene it wakes and enables at once.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        ThrowIfDestroyed();
+        if (component.NodeOrNull is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} is already on '{component.NodeOrNull.Name}'");
+        }
+        component.AttachTo(this);
+        _components.Add(component);
+        if (_activeInHierarchy && World is { } world)
+        {
+            world.BeginChange();
+            try
+            {
+                world.OnNodeActivationChanged(component, true);
+            }
+            finally
+            {
+                world.EndChange();
+            }
+        }
+        return component;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => Add(new T());
+
+    internal void RemoveComponentNow(Component component)
+    {
+        _components.Remove(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public T GetRequiredComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Path}' has no {typeof(T).Name}");
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>The first match on this node or below it, depth first in sibling order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && World is not null)
+        {
+            return null;
+        }
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+        foreach (var child in _children)
+        {
+            if (child.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every match on this node and below it, depth first in sibling order.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? results = null) where T : class
+    {
+        results ??= new List<T>();
+        CollectInChildren(includeInactive, results);
+        return results;
+    }
+
+    private void CollectInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && World is not null)
+        {
+            return;
+        }
+        GetComponents(results);
+        foreach (var child in _children)
+        {
+            child.CollectInChildren(includeInactive, results);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    // ---- Destruction ----
+
+    /// <summary>Destroys the node and everything below it at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (_destroyed || _destroyQueued)
+        {
+            return;
+        }
+        if (World is { } world && !_isAnchor)
+        {
+            world.QueueDestroy(this);
+        }
+        else
+        {
+            DestroyNow();
+        }
+    }
+
+    /// <summary>Tears the node down at once: disable steps first, then destroy steps, children before parents' removal.</summary>
+    internal void DestroyNow()
+    {
+        if (_destroyed)
+        {
+            return;
+        }
+        var world = World;
+        // Disable first, so no listener outlives its object.
+        _activeSelf = false;
+        RefreshActiveState();
+        MarkDestroyed(world);
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    private void MarkDestroyed(GameWorld? world)
+    {
+        _destroyed = true;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDestroyed(world);
+        }
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component._destroyed)
+            {
+                continue;
+            }
+            component._destroyed = true;
+            if (component._woken && world is not null)
+            {
+                world.Invoke(component, static c => c.OnDestroyed(), "destroy");
+            }
+        }
+    }
+
+    private void ThrowIfDestroyed()
+    {
+        if (_destroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' has been destroyed");
+        }
+    }
+
+    public override string ToString() => Path;
+}
