@@ -126,10 +126,9 @@ public sealed class GameWorld
         }
         if (ActiveScene is { } old)
         {
-            var roots = old.Anchor.Children;
-            for (int i = roots.Count - 1; i >= 0; i--)
+            foreach (var root in old.Anchor.Children.ToArray())
             {
-                roots[i].DestroyNow();
+                root.DestroyNow();
             }
             old.Anchor.SetAnchorActive(false);
         }
@@ -294,14 +293,14 @@ public sealed class GameWorld
     {
         if (ActiveScene is { } scene)
         {
-            for (int i = scene.Anchor.Children.Count - 1; i >= 0; i--)
+            foreach (var root in scene.Anchor.Children.ToArray())
             {
-                scene.Anchor.Children[i].DestroyNow();
+                root.DestroyNow();
             }
         }
-        for (int i = _persistentAnchor.Children.Count - 1; i >= 0; i--)
+        foreach (var root in _persistentAnchor.Children.ToArray())
         {
-            _persistentAnchor.Children[i].DestroyNow();
+            root.DestroyNow();
         }
     }
 

@@ -11,6 +11,9 @@ namespace Kingsmarch.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame times add up in floats: three steps of 0.1 s must count as 0.3 s.
+    private const double TimeTolerance = 1e-5;
+
     private readonly GameWorld _world;
     private readonly List<Routine> _routines = new();
     private int _finishedSinceCompaction;
@@ -112,9 +115,9 @@ public sealed class RoutineScheduler
             case Routine.WaitKind.NextFrame:
                 return true;
             case Routine.WaitKind.ScaledTime:
-                return clock.Time >= routine.ResumeAt;
+                return clock.Time + TimeTolerance >= routine.ResumeAt;
             case Routine.WaitKind.RealTime:
-                return clock.RealTimeSinceStart >= routine.ResumeAt;
+                return clock.RealTimeSinceStart + TimeTolerance >= routine.ResumeAt;
             case Routine.WaitKind.Operation:
                 return routine.Operation!.IsDone;
             case Routine.WaitKind.OtherRoutine:
