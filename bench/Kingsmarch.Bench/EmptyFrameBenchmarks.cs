@@ -16,7 +16,7 @@ public class EmptyFrameBenchmarks
 
     private sealed class IdleUpdating : Component
     {
-        protected internal override void OnUpdate() { }
+        protected override void OnUpdate() { }
     }
 
     private sealed class QuietLog : ILogSink

@@ -360,9 +360,15 @@ public sealed class SceneNode
     internal void SetAnchorActive(bool active)
     {
         _activeInHierarchy = active;
-        for (int i = 0; i < _children.Count; i++)
+        // A root can leave the scene while it wakes (a manager kept across scene loads moves its root):
+        // walk a copy, so the roots after it are not skipped. Roots added meanwhile activated on arrival.
+        var roots = _children.ToArray();
+        foreach (var root in roots)
         {
-            _children[i].RefreshActiveState();
+            if (root._parent == this)
+            {
+                root.RefreshActiveState();
+            }
         }
     }
 

@@ -1,0 +1,116 @@
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Extensions;
+
+namespace Kingsmarch.Game.Managers;
+
+/// <summary>
+/// Pools of inactive copies of templates (units, projectiles, flying points), made when the manager starts
+/// and handed out by name, so a battle creates scene objects only when a pool runs dry. A copy is in use
+/// while it is active in the hierarchy and goes back to the pool by being deactivated; the pool never
+/// destroys a copy.
+/// </summary>
+public sealed class ObjectPoolManager : Component
+{
+    public static ObjectPoolManager? Instance;
+
+    /// <summary>Set up with the scene and never changed by code.</summary>
+    public List<ObjectPoolGroup> poolGroups = new();
+
+    /// <summary>Every copy the pool has made, in the order of making; destroyed copies stay as dead entries.</summary>
+    private List<SceneNode> _pooledObjects = new();
+
+    /// <summary>The item each entry of <see cref="_pooledObjects"/> was made from, at the same index.</summary>
+    private List<ObjectPoolItem> _pooledItems = new();
+
+    protected override void OnWake() => this.SetupSingleton(ref Instance, false);
+
+    protected override void OnStart() => SetupPooler();
+
+    /// <summary>Makes the configured copies, group by group and item by item.</summary>
+    public void SetupPooler()
+    {
+        _pooledObjects = new List<SceneNode>();
+        _pooledItems = new List<ObjectPoolItem>();
+        foreach (var group in poolGroups)
+        {
+            foreach (var item in group.itemsToPool)
+            {
+                for (int i = 0; i < item.amountToPool; i++)
+                {
+                    AddObject(item, group);
+                }
+            }
+        }
+    }
+
+    /// <summary>Makes one inactive copy of the item under its group's container, named as the item says.</summary>
+    public SceneNode AddObject(ObjectPoolItem item, ObjectPoolGroup poolGroup)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(poolGroup);
+        var template = item.objectToPool
+            ?? throw new InvalidOperationException($"The pool item '{item.name}' of group '{poolGroup.name}' has no template to copy.");
+        var container = poolGroup.containerTransform;
+        if (!container.IsPresent())
+        {
+            throw new InvalidOperationException($"The pool group '{poolGroup.name}' has no container for its copies of '{template.Name}'.");
+        }
+        var copy = template.Instantiate(container);
+        copy.SetActive(false);
+        copy.Name = string.IsNullOrEmpty(item.name) ? template.Name : item.name;
+        _pooledObjects.Add(copy);
+        _pooledItems.Add(item);
+        return copy;
+    }
+
+    /// <summary>
+    /// A free (inactive) copy for the name, the one made first; when every such copy is busy, one new copy
+    /// of the first item that carries the name. The copy comes back inactive: the caller activates it.
+    /// None when no item carries the name.
+    /// </summary>
+    /// <remarks>
+    /// A free copy serves a request when it bears the name or when the item it was made from matches the
+    /// name the way step two picks items (its own name, or its template's name). Without the second test an
+    /// item named apart from its template would grow by one copy on every request by the template's name,
+    /// since its copies bear the item's name.
+    /// </remarks>
+    public SceneNode? GetPooledObject(string gameObjectName)
+    {
+        for (int i = 0; i < _pooledObjects.Count; i++)
+        {
+            var copy = _pooledObjects[i];
+            if (copy.IsPresent() && !copy.ActiveInHierarchy
+                && (copy.Name == gameObjectName || ItemMatches(_pooledItems[i], gameObjectName)))
+            {
+                return copy;
+            }
+        }
+        foreach (var group in poolGroups)
+        {
+            foreach (var item in group.itemsToPool)
+            {
+                if (ItemMatches(item, gameObjectName))
+                {
+                    return AddObject(item, group);
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Deactivates every copy still alive: all of them are free again.</summary>
+    public void HideAllObjects()
+    {
+        foreach (var copy in _pooledObjects)
+        {
+            if (copy.IsPresent())
+            {
+                copy.SetActive(false);
+            }
+        }
+    }
+
+    private static bool ItemMatches(ObjectPoolItem item, string gameObjectName) =>
+        (!string.IsNullOrEmpty(item.name) && item.name == gameObjectName)
+        || (item.objectToPool is { } template && template.Name == gameObjectName);
+}
