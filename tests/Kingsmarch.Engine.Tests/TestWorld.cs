@@ -18,7 +18,7 @@ internal sealed class TestWorld
 
     public GameWorld World { get; }
 
-    public Scene Scene { get; }
+    public LoadedScene Scene { get; }
 
     public HeadlessHost Host { get; }
 

@@ -23,7 +23,7 @@ namespace Kingsmarch.Engine.Core;
 /// </summary>
 public sealed class GameWorld
 {
-    private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<LoadedScene>> _sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component?> _update = new();
     private readonly List<Component?> _lateUpdate = new();
@@ -69,7 +69,7 @@ public sealed class GameWorld
 
     public DrawableRegistry Drawables { get; }
 
-    public Scene? ActiveScene { get; private set; }
+    public LoadedScene? ActiveScene { get; private set; }
 
     /// <summary>Roots kept across scene loads.</summary>
     public IReadOnlyList<SceneNode> PersistentRoots => _persistentAnchor.Children;
@@ -81,14 +81,14 @@ public sealed class GameWorld
 
     // ---- Scenes ----
 
-    public void RegisterScene(string name, Action<Scene> build) => _sceneBuilders[name] = build;
+    public void RegisterScene(string name, Action<LoadedScene> build) => _sceneBuilders[name] = build;
 
     public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
 
     public IEnumerable<string> SceneNames => _sceneBuilders.Keys;
 
     /// <summary>Replaces the active scene at once; only between frames (start-up, tests).</summary>
-    public Scene LoadScene(string name)
+    public LoadedScene LoadScene(string name)
     {
         if (_inFrame)
         {
@@ -118,7 +118,7 @@ public sealed class GameWorld
         }
     }
 
-    private Scene PerformLoad(string name)
+    private LoadedScene PerformLoad(string name)
     {
         if (!_sceneBuilders.TryGetValue(name, out var build))
         {
@@ -132,7 +132,7 @@ public sealed class GameWorld
             }
             old.Anchor.SetAnchorActive(false);
         }
-        var scene = new Scene(name, this);
+        var scene = new LoadedScene(name, this);
         ActiveScene = scene;
         BeginChange();
         try

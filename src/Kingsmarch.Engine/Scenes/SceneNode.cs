@@ -24,7 +24,7 @@ public sealed class SceneNode
 
     public SceneNode(string name = "Node") => Name = name;
 
-    internal SceneNode(string name, GameWorld world, Scene? scene) : this(name)
+    internal SceneNode(string name, GameWorld world, LoadedScene? scene) : this(name)
     {
         _isAnchor = true;
         World = world;
@@ -40,7 +40,7 @@ public sealed class SceneNode
     public GameWorld? World { get; private set; }
 
     /// <summary>The scene the node belongs to, or none while detached or kept across scene loads.</summary>
-    public Scene? Scene { get; private set; }
+    public LoadedScene? Scene { get; private set; }
 
     public bool IsDestroyed => _destroyed;
 
@@ -270,7 +270,7 @@ public sealed class SceneNode
         RefreshActiveState();
     }
 
-    internal void SetWorldAndScene(GameWorld? world, Scene? scene)
+    internal void SetWorldAndScene(GameWorld? world, LoadedScene? scene)
     {
         World = world;
         Scene = scene;

@@ -191,7 +191,7 @@ public sealed class ObjectPoolManagerTests
         new() { objectToPool = template, amountToPool = amount, name = name };
 
     /// <summary>A root "Pool" with the manager, and one child container per group, named after the group.</summary>
-    private static void BuildPool(Scene scene, params (string Container, ObjectPoolItem[] Items)[] groups)
+    private static void BuildPool(LoadedScene scene, params (string Container, ObjectPoolItem[] Items)[] groups)
     {
         var root = scene.AddRoot("Pool");
         var manager = root.Add(new ObjectPoolManager());

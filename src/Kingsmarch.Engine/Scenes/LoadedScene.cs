@@ -2,10 +2,13 @@ using Kingsmarch.Engine.Core;
 
 namespace Kingsmarch.Engine.Scenes;
 
-/// <summary>A loaded scene: its name and the hidden anchor its root nodes hang from.</summary>
-public sealed class Scene
+/// <summary>
+/// A loaded scene: its name and the hidden anchor its root nodes hang from. (Named apart from the
+/// game's Scene folder, which holds the scene builders.)
+/// </summary>
+public sealed class LoadedScene
 {
-    internal Scene(string name, GameWorld world)
+    internal LoadedScene(string name, GameWorld world)
     {
         Name = name;
         Anchor = new SceneNode("(scene " + name + ")", world, this);
