@@ -1,0 +1,86 @@
+using System.Formats.Nrbf;
+using System.Runtime.Serialization;
+
+namespace Kingsmarch.Engine.Serialization;
+
+/// <summary>
+/// The closed set of types a payload may hold. A file that carries a record of any other type, or any
+/// kind of record our writer never produces, is refused before anything is read from it.
+/// </summary>
+public sealed class NrbfSchema
+{
+    private readonly HashSet<string> _types = new(StringComparer.Ordinal);
+
+    public NrbfSchema(int maxArrayLength)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxArrayLength);
+        MaxArrayLength = maxArrayLength;
+    }
+
+    /// <summary>No array in an accepted payload is longer; a huge length in a damaged file is refused unread.</summary>
+    public int MaxArrayLength { get; }
+
+    public NrbfSchema Accept(NrbfClassLayout layout)
+    {
+        _types.Add(layout.Type.CanonicalName);
+        return this;
+    }
+
+    public NrbfSchema Accept(NrbfListShape list)
+    {
+        _types.Add(list.Layout.Type.CanonicalName);
+        _types.Add(NrbfRecordReader.ArrayTypeName(list.ItemsType).CanonicalName);
+        return this;
+    }
+
+    public NrbfSchema Accept(NrbfDictionaryShape dictionary)
+    {
+        _types.Add(dictionary.Layout.Type.CanonicalName);
+        _types.Add(dictionary.ComparerLayout.Type.CanonicalName);
+        _types.Add(dictionary.PairLayout.Type.CanonicalName);
+        _types.Add(NrbfRecordReader.ArrayTypeName(dictionary.PairsType).CanonicalName);
+        return this;
+    }
+
+    internal bool Accepts(NrbfTypeName type) => _types.Contains(type.CanonicalName);
+
+    /// <exception cref="SerializationException">A record outside the set.</exception>
+    internal void Check(IEnumerable<SerializationRecord> records)
+    {
+        foreach (SerializationRecord record in records)
+        {
+            switch (record.RecordType)
+            {
+                case SerializationRecordType.BinaryLibrary:
+                case SerializationRecordType.BinaryObjectString:
+                    break;
+                case SerializationRecordType.ClassWithId:
+                case SerializationRecordType.ClassWithMembersAndTypes:
+                case SerializationRecordType.SystemClassWithMembersAndTypes:
+                    CheckType(record);
+                    break;
+                case SerializationRecordType.BinaryArray:
+                case SerializationRecordType.ArraySingleString:
+                    CheckType(record);
+                    var array = (ArrayRecord)record;
+                    if (array.Rank != 1 || array.Lengths[0] > MaxArrayLength)
+                    {
+                        throw new SerializationException(
+                            $"An array of rank {array.Rank} and length {array.Lengths[0]} is beyond the limit of {MaxArrayLength}.");
+                    }
+                    break;
+                default:
+                    throw new SerializationException($"Unexpected {record.RecordType} record.");
+            }
+        }
+    }
+
+    private void CheckType(SerializationRecord record)
+    {
+        string name = record.TypeName.AssemblyQualifiedName;
+        if (!_types.Contains(name))
+        {
+            throw new SerializationException($"Unexpected type {name}.");
+        }
+    }
+}
