@@ -1,0 +1,101 @@
+namespace Kingsmarch.Engine.Animation;
+
+/// <summary>
+/// A value over time through keys joined by cubic Hermite segments. Before the first key the curve holds
+/// the first value and after the last key the last value. Curves are immutable and shared.
+/// </summary>
+public sealed class Curve
+{
+    private readonly CurveKey[] _keys;
+
+    public Curve(params CurveKey[] keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        if (keys.Length == 0)
+        {
+            throw new ArgumentException("A curve needs at least one key", nameof(keys));
+        }
+        _keys = (CurveKey[])keys.Clone();
+        foreach (var key in _keys)
+        {
+            if (!float.IsFinite(key.Time) || !float.IsFinite(key.Value) || float.IsNaN(key.InTangent) || float.IsNaN(key.OutTangent))
+            {
+                throw new ArgumentException($"Curve key {key} must have a finite time and value and no NaN slope", nameof(keys));
+            }
+        }
+        // A stable sort keeps keys given in order as they are.
+        var sorted = _keys.OrderBy(k => k.Time).ToArray();
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            if (sorted[i].Time == sorted[i - 1].Time)
+            {
+                throw new ArgumentException($"Two curve keys share the time {sorted[i].Time}", nameof(keys));
+            }
+        }
+        _keys = sorted;
+    }
+
+    public IReadOnlyList<CurveKey> Keys => _keys;
+
+    public float StartTime => _keys[0].Time;
+
+    public float EndTime => _keys[^1].Time;
+
+    /// <summary>The same value at every time.</summary>
+    public static Curve Constant(float value) => new(new CurveKey(0f, value));
+
+    /// <summary>A straight line from one point to the other.</summary>
+    public static Curve Linear(float startTime, float startValue, float endTime, float endValue)
+    {
+        float slope = (endValue - startValue) / (endTime - startTime);
+        return new Curve(new CurveKey(startTime, startValue, slope, slope), new CurveKey(endTime, endValue, slope, slope));
+    }
+
+    /// <summary>Starts and ends flat, fastest in the middle: the smooth step 3s² − 2s³ between the two points.</summary>
+    public static Curve EaseInOut(float startTime, float startValue, float endTime, float endValue) =>
+        new(new CurveKey(startTime, startValue), new CurveKey(endTime, endValue));
+
+    /// <summary>The curve's value at a time; NaN reads as the start.</summary>
+    public float ValueAt(float time)
+    {
+        var keys = _keys;
+        if (!(time > keys[0].Time))
+        {
+            return keys[0].Value;
+        }
+        if (time >= keys[^1].Time)
+        {
+            return keys[^1].Value;
+        }
+        // The last key at or before the time.
+        int low = 0;
+        int high = keys.Length - 1;
+        while (high - low > 1)
+        {
+            int middle = (low + high) >> 1;
+            if (keys[middle].Time <= time)
+            {
+                low = middle;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+        var a = keys[low];
+        var b = keys[high];
+        if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent))
+        {
+            return a.Value;
+        }
+        float span = b.Time - a.Time;
+        float s = (time - a.Time) / span;
+        float s2 = s * s;
+        float s3 = s2 * s;
+        float h00 = 2f * s3 - 3f * s2 + 1f;
+        float h10 = s3 - 2f * s2 + s;
+        float h01 = -2f * s3 + 3f * s2;
+        float h11 = s3 - s2;
+        return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
+    }
+}

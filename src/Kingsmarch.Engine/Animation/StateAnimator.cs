@@ -1,0 +1,561 @@
+using Kingsmarch.Engine.Scenes;
+
+namespace Kingsmarch.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimationGraph"/> on its node: one current state whose clip drives the bound
+/// properties, parameters that transitions test, events that call the node's components, and behaviours
+/// told when their state is entered.
+/// <para>
+/// Every update, on scaled frame time: first at most one transition is taken (those from any state first),
+/// then the current state advances by the frame time times <see cref="Speed"/>, its tracks are written and
+/// the events it passed fire in time order, each once for every pass of the clip through it.
+/// </para>
+/// <para>
+/// Each time the animator is enabled (the node activated or the component switched on) it starts afresh:
+/// parameters back at their declared values, the default state at its beginning, and every animated
+/// property the default state does not drive back at the value it had when the animator was first enabled.
+/// A pooled object thus comes back from its death or hit state as it was made.
+/// </para>
+/// </summary>
+public sealed class StateAnimator : Component
+{
+    /// <summary>The most passes of a looping clip one update plays through, so an absurd speed cannot stall a frame.</summary>
+    public const int MaxPassesPerUpdate = 64;
+
+    private const int MaxChainedPlays = 8;
+
+    private readonly ParameterValue[] _values;
+    private StateBehaviour[][]? _behaviours;
+    private TrackBinding?[] _bindings = [];
+    private Delegate[][] _receivers = [];
+    private bool _bound;
+    private int _state;
+    private double _time;
+    private bool _freshEntry;
+    private bool _advancedSinceEntry;
+    private double _lastFrom;
+    private double _lastTo;
+    private int _generation;
+    private int _enterDepth;
+    private int _pendingState = -1;
+    private float _pendingTime;
+    private HashSet<int>? _reported;
+
+    public StateAnimator(AnimationGraph graph)
+    {
+        Graph = graph ?? throw new ArgumentNullException(nameof(graph));
+        _values = new ParameterValue[graph.Parameters.Length];
+        ResetParameters();
+        _state = graph.DefaultState;
+    }
+
+    public AnimationGraph Graph { get; }
+
+    /// <summary>Multiplies the frame time; 0 holds the pose. Negative or NaN speeds hold it too.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Runs on real frame time instead, for animations that must go on while the game's time is frozen.</summary>
+    public bool UsesUnscaledTime { get; set; }
+
+    public StateInfo CurrentState
+    {
+        get
+        {
+            var state = Graph.States[_state];
+            float length = state.Clip.Length;
+            return new StateInfo(state.Id, state.Name, (float)(_time / length), length, state.Clip.Loop);
+        }
+    }
+
+    // ---- Life cycle ----
+
+    protected internal override void OnEnabled()
+    {
+        if (!_bound)
+        {
+            Bind();
+        }
+        Restart();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _pendingState = -1;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        float frame = UsesUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        TakeTransition();
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+        float speed = Speed;
+        Advance(speed > 0f ? (double)frame * speed : 0d);
+    }
+
+    // ---- Parameters ----
+
+    public void SetFlag(int id, bool value)
+    {
+        int index = Resolve(id, ParameterKind.Flag);
+        if (index >= 0)
+        {
+            _values[index].Flag = value;
+        }
+    }
+
+    public bool GetFlag(int id)
+    {
+        int index = Resolve(id, ParameterKind.Flag);
+        return index >= 0 && _values[index].Flag;
+    }
+
+    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken, or until cleared.</summary>
+    public void FireTrigger(int id)
+    {
+        int index = Resolve(id, ParameterKind.Trigger);
+        if (index >= 0)
+        {
+            _values[index].Flag = true;
+        }
+    }
+
+    public void ClearTrigger(int id)
+    {
+        int index = Resolve(id, ParameterKind.Trigger);
+        if (index >= 0)
+        {
+            _values[index].Flag = false;
+        }
+    }
+
+    public bool IsTriggerSet(int id)
+    {
+        int index = Resolve(id, ParameterKind.Trigger);
+        return index >= 0 && _values[index].Flag;
+    }
+
+    public void SetFloat(int id, float value)
+    {
+        int index = Resolve(id, ParameterKind.Float);
+        if (index >= 0)
+        {
+            _values[index].Float = value;
+        }
+    }
+
+    public float GetFloat(int id)
+    {
+        int index = Resolve(id, ParameterKind.Float);
+        return index >= 0 ? _values[index].Float : 0f;
+    }
+
+    public void SetInt(int id, int value)
+    {
+        int index = Resolve(id, ParameterKind.Int);
+        if (index >= 0)
+        {
+            _values[index].Int = value;
+        }
+    }
+
+    public int GetInt(int id)
+    {
+        int index = Resolve(id, ParameterKind.Int);
+        return index >= 0 ? _values[index].Int : 0;
+    }
+
+    public bool HasParameter(int id) => Graph.HasParameter(id);
+
+    // ---- States ----
+
+    /// <summary>
+    /// Enters a state at once at a normalised time (0 its beginning, 1 the end of its first pass; a looping
+    /// state starts over past 1). The state's behaviours are told; events at exactly that time fire with the
+    /// next update. An unknown state is logged and ignored.
+    /// </summary>
+    public void PlayState(int stateId, float normalisedTime = 0f)
+    {
+        if (!float.IsFinite(normalisedTime) || normalisedTime < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(normalisedTime), normalisedTime, "a normalised time is finite and 0 or more");
+        }
+        int index = Graph.StateIndex(stateId);
+        if (index < 0)
+        {
+            ReportOnce(stateId, $"{this}: graph '{Graph.Name}' has no state with identifier {stateId}; nothing played");
+            return;
+        }
+        if (!_bound && NodeOrNull is not null)
+        {
+            Bind();
+        }
+        Enter(index, normalisedTime, previous: _state);
+    }
+
+    public bool HasState(int stateId) => Graph.HasState(stateId);
+
+    /// <summary>Looks up the targets and receivers again, after nodes or components were added under a live animator.</summary>
+    public void Rebind()
+    {
+        // Put every property back first, so the resting values taken again are not a pose of the current state.
+        foreach (var binding in _bindings)
+        {
+            binding?.Restore();
+        }
+        Bind();
+        Sample(Graph.States[_state]);
+    }
+
+    // ---- Inside ----
+
+    private void Bind()
+    {
+        _bound = true;
+        var node = Node;
+        var prototypes = Graph.Bindings;
+        _bindings = new TrackBinding?[prototypes.Length];
+        for (int i = 0; i < prototypes.Length; i++)
+        {
+            var track = prototypes[i];
+            var target = track.Key.Path.Length == 0 ? node : node.Find(track.Key.Path);
+            if (target is null)
+            {
+                Log.Error($"{this}: the {track.Key} is not there; graph '{Graph.Name}' leaves it alone");
+                continue;
+            }
+            _bindings[i] = track.Bind(target, out string problem);
+            if (_bindings[i] is null)
+            {
+                Log.Error($"{this}: '{target.Path}' {problem}; graph '{Graph.Name}' leaves its {track.Key.Kind} alone");
+            }
+        }
+        var slots = Graph.EventSlots;
+        _receivers = new Delegate[slots.Length][];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            _receivers[i] = ClipEventReceivers.Find(node, slots[i]);
+            if (_receivers[i].Length == 0)
+            {
+                Log.Warning($"{this}: no component of '{node.Path}' has {slots[i].Signature}; that clip event of graph '{Graph.Name}' does nothing");
+            }
+        }
+        if (_behaviours is null)
+        {
+            _behaviours = new StateBehaviour[Graph.States.Length][];
+            for (int i = 0; i < _behaviours.Length; i++)
+            {
+                var factories = Graph.States[i].Behaviours;
+                _behaviours[i] = new StateBehaviour[factories.Length];
+                for (int b = 0; b < factories.Length; b++)
+                {
+                    _behaviours[i][b] = factories[b]();
+                }
+            }
+        }
+    }
+
+    private void Restart()
+    {
+        _pendingState = -1;
+        ResetParameters();
+        Enter(Graph.DefaultState, 0f, previous: -1);
+    }
+
+    private void ResetParameters()
+    {
+        var parameters = Graph.Parameters;
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            _values[i] = new ParameterValue { Flag = parameters[i].Flag, Float = parameters[i].Float, Int = parameters[i].Int };
+        }
+    }
+
+    /// <param name="previous">The state left, whose animated properties the new state may not drive; -1 restores every property the new state leaves alone.</param>
+    private void Enter(int index, float normalisedTime, int previous)
+    {
+        if (_enterDepth > 0)
+        {
+            // Played from a behaviour's enter step: finish telling the behaviours first, then play it.
+            _pendingState = index;
+            _pendingTime = normalisedTime;
+            return;
+        }
+        for (int chained = 0; ; chained++)
+        {
+            _generation++;
+            var state = Graph.States[index];
+            RestoreUnanimated(state, previous);
+            _state = index;
+            _time = (double)normalisedTime * state.Clip.Length;
+            _freshEntry = true;
+            _advancedSinceEntry = false;
+            Sample(state);
+            TellBehaviours(index);
+            if (_pendingState < 0)
+            {
+                return;
+            }
+            if (chained == MaxChainedPlays)
+            {
+                Log.Error($"{this}: the enter steps of graph '{Graph.Name}' keep playing states; stopped at '{Graph.States[_pendingState].Name}'");
+                _pendingState = -1;
+                return;
+            }
+            previous = index;
+            index = _pendingState;
+            normalisedTime = _pendingTime;
+            _pendingState = -1;
+        }
+    }
+
+    private void TellBehaviours(int index)
+    {
+        if (_behaviours is null)
+        {
+            return;
+        }
+        var behaviours = _behaviours[index];
+        if (behaviours.Length == 0)
+        {
+            return;
+        }
+        _enterDepth++;
+        try
+        {
+            var info = CurrentState;
+            for (int i = 0; i < behaviours.Length; i++)
+            {
+                try
+                {
+                    behaviours[i].OnEnter(this, info);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, $"Entering state '{info.Name}' of {this}");
+                }
+            }
+        }
+        finally
+        {
+            _enterDepth--;
+        }
+    }
+
+    private void RestoreUnanimated(GraphState next, int previous)
+    {
+        var animatedBefore = previous >= 0 ? Graph.States[previous].Animates : null;
+        for (int i = 0; i < _bindings.Length; i++)
+        {
+            if (!next.Animates[i] && (animatedBefore is null || animatedBefore[i]))
+            {
+                _bindings[i]?.Restore();
+            }
+        }
+    }
+
+    private void TakeTransition()
+    {
+        var any = Graph.AnyStateTransitions;
+        for (int i = 0; i < any.Length; i++)
+        {
+            if (any[i].Target != _state && Holds(any[i]))
+            {
+                Take(any[i]);
+                return;
+            }
+        }
+        var own = Graph.States[_state].Transitions;
+        for (int i = 0; i < own.Length; i++)
+        {
+            if (Holds(own[i]))
+            {
+                Take(own[i]);
+                return;
+            }
+        }
+    }
+
+    private bool Holds(GraphTransition transition)
+    {
+        if (transition.HasExitTime && !ReachedExitTime(transition.ExitTime))
+        {
+            return false;
+        }
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Length; i++)
+        {
+            var condition = conditions[i];
+            var value = _values[condition.Parameter];
+            bool holds = condition.Kind switch
+            {
+                ParameterKind.Flag => value.Flag == condition.Flag,
+                ParameterKind.Trigger => value.Flag,
+                ParameterKind.Float => condition.Comparison == ParameterComparison.Greater ? value.Float > condition.Float : value.Float < condition.Float,
+                _ => condition.Comparison switch
+                {
+                    ParameterComparison.Greater => value.Int > condition.Int,
+                    ParameterComparison.Less => value.Int < condition.Int,
+                    ParameterComparison.Equal => value.Int == condition.Int,
+                    _ => value.Int != condition.Int,
+                },
+            };
+            if (!holds)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool ReachedExitTime(float exitTime)
+    {
+        var clip = Graph.States[_state].Clip;
+        double length = clip.Length;
+        if (!clip.Loop)
+        {
+            return _time / length >= exitTime;
+        }
+        // A looping state leaves as it passes the exit point: the first time, or again a whole pass later.
+        if (!_advancedSinceEntry)
+        {
+            return false;
+        }
+        double from = _lastFrom / length;
+        double to = _lastTo / length;
+        double passes = Math.Max(0d, Math.Floor(from - exitTime) + 1d);
+        return exitTime + passes <= to;
+    }
+
+    private void Take(GraphTransition transition)
+    {
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Length; i++)
+        {
+            if (conditions[i].Kind == ParameterKind.Trigger)
+            {
+                _values[conditions[i].Parameter].Flag = false;
+            }
+        }
+        Enter(transition.Target, 0f, previous: _state);
+    }
+
+    private void Advance(double step)
+    {
+        var state = Graph.States[_state];
+        var clip = state.Clip;
+        double from = _time;
+        double to = from + Math.Min(step, (double)MaxPassesPerUpdate * clip.Length);
+        bool includeStart = _freshEntry;
+        _freshEntry = false;
+        _time = to;
+        _lastFrom = from;
+        _lastTo = to;
+        _advancedSinceEntry = true;
+        Sample(state);
+        FireEvents(state, from, to, includeStart);
+    }
+
+    private void Sample(GraphState state)
+    {
+        var clip = state.Clip;
+        float at = clip.Loop ? (float)(_time % clip.Length) : (float)Math.Min(_time, clip.Length);
+        var tracks = clip.Tracks;
+        var bindings = state.TrackBindings;
+        for (int i = 0; i < bindings.Length; i++)
+        {
+            if (_bindings[bindings[i]] is { } binding)
+            {
+                tracks[i].Apply(binding, at);
+            }
+        }
+    }
+
+    private void FireEvents(GraphState state, double from, double to, bool includeStart)
+    {
+        var events = state.Clip.SortedEvents;
+        if (events.Length == 0)
+        {
+            return;
+        }
+        double length = state.Clip.Length;
+        long firstPass = 0;
+        long lastPass = 0;
+        if (state.Clip.Loop)
+        {
+            firstPass = (long)Math.Floor(from / length);
+            lastPass = (long)Math.Floor(to / length);
+        }
+        int generation = _generation;
+        for (long pass = firstPass; pass <= lastPass; pass++)
+        {
+            double passStart = pass * length;
+            for (int i = 0; i < events.Length; i++)
+            {
+                double at = passStart + events[i].Time;
+                if (at > to)
+                {
+                    break;
+                }
+                if (at < from || (at == from && !includeStart))
+                {
+                    continue;
+                }
+                Fire(state.EventSlots[i], events[i]);
+                // A receiver may have played another state, reset the animator or hidden its node.
+                if (generation != _generation || !IsActiveAndEnabled)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private void Fire(int slot, in ClipEvent clipEvent)
+    {
+        var receivers = _receivers[slot];
+        for (int r = 0; r < receivers.Length; r++)
+        {
+            try
+            {
+                ClipEventReceivers.Invoke(receivers[r], clipEvent);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Clip event {clipEvent.Signature} of {this}");
+            }
+        }
+    }
+
+    private int Resolve(int id, ParameterKind kind)
+    {
+        int index = Graph.ParameterIndex(id);
+        if (index >= 0 && Graph.Parameters[index].Kind == kind)
+        {
+            return index;
+        }
+        ReportOnce(id, index < 0
+            ? $"{ToString()}: graph '{Graph.Name}' has no parameter with identifier {id}"
+            : $"{ToString()}: parameter '{Graph.Parameters[index].Name}' of graph '{Graph.Name}' is a {Graph.Parameters[index].Kind}, not a {kind}");
+        return -1;
+    }
+
+    private void ReportOnce(int id, string message)
+    {
+        _reported ??= new HashSet<int>();
+        if (_reported.Add(id) && NodeOrNull?.World is { } world)
+        {
+            world.Log.Warning(message);
+        }
+    }
+
+    private struct ParameterValue
+    {
+        public bool Flag;
+        public float Float;
+        public int Int;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Kingsmarch.Engine.Animation;
+
+internal enum TrackKind
+{
+    Position,
+    Scale,
+    Rotation,
+    Color,
+    Alpha,
+    Sprite,
+    Active,
+    Float,
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kingsmarch.Engine.Scenes;
+
+namespace Kingsmarch.Engine.Animation;
+
+/// <summary>Local position or local scale, one curve per axis; an axis without a curve keeps its resting value.</summary>
+internal sealed class VectorTrack : ClipTrack
+{
+    private readonly Curve? _x;
+    private readonly Curve? _y;
+    private readonly Curve? _z;
+
+    public VectorTrack(string path, TrackKind kind, Curve? x, Curve? y, Curve? z) : base(path, kind)
+    {
+        if (x is null && y is null && z is null)
+        {
+            throw new ArgumentException($"A {kind} track of '{path}' needs a curve for at least one axis");
+        }
+        _x = x;
+        _y = y;
+        _z = z;
+    }
+
+    public override TrackBinding Bind(SceneNode target, out string problem)
+    {
+        problem = "";
+        return new Binding(target, Key.Kind == TrackKind.Scale);
+    }
+
+    public override void Apply(TrackBinding binding, float time)
+    {
+        var b = (Binding)binding;
+        var value = b.Resting;
+        if (_x is not null)
+        {
+            value.X = _x.ValueAt(time);
+        }
+        if (_y is not null)
+        {
+            value.Y = _y.ValueAt(time);
+        }
+        if (_z is not null)
+        {
+            value.Z = _z.ValueAt(time);
+        }
+        b.Write(value);
+    }
+
+    private sealed class Binding : TrackBinding
+    {
+        private readonly SceneNode _node;
+        private readonly bool _scale;
+
+        public Binding(SceneNode node, bool scale)
+        {
+            _node = node;
+            _scale = scale;
+            Resting = scale ? node.LocalScale : node.LocalPosition;
+        }
+
+        public Vector3 Resting { get; }
+
+        public void Write(Vector3 value)
+        {
+            if (_scale)
+            {
+                _node.LocalScale = value;
+            }
+            else
+            {
+                _node.LocalPosition = value;
+            }
+        }
+
+        public override void Restore() => Write(Resting);
+    }
+}
