@@ -1,1 +1,1 @@
-Console.WriteLine("Kingsmarch");
+return Kingsmarch.KingsmarchApp.Run(args, Console.Out, Console.Error);

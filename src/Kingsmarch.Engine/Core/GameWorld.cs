@@ -69,6 +69,9 @@ public sealed class GameWorld
 
     public DrawableRegistry Drawables { get; }
 
+    /// <summary>Measures text for wrapping and layout; the window host replaces it with its font's metrics.</summary>
+    public ITextMetrics TextMetrics { get; set; } = ApproximateTextMetrics.Instance;
+
     public LoadedScene? ActiveScene { get; private set; }
 
     /// <summary>Roots kept across scene loads.</summary>

@@ -1,0 +1,69 @@
+using System.Text;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Input;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Kingsmarch.Engine.Raylib;
+
+/// <summary>
+/// The window's mouse and keyboard as the game's input: the primary button is the finger, positions are
+/// game-screen pixels from the bottom left. raylib gathers the events when the previous frame is presented.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (KeyboardKey Key, EditKeys Edit)[] EditKeyMap =
+    [
+        (KeyboardKey.Backspace, EditKeys.Backspace),
+        (KeyboardKey.Delete, EditKeys.Delete),
+        (KeyboardKey.Enter, EditKeys.Enter),
+        (KeyboardKey.KpEnter, EditKeys.Enter),
+        (KeyboardKey.Escape, EditKeys.Escape),
+        (KeyboardKey.Left, EditKeys.Left),
+        (KeyboardKey.Right, EditKeys.Right),
+        (KeyboardKey.Home, EditKeys.Home),
+        (KeyboardKey.End, EditKeys.End),
+    ];
+
+    /// <summary>Where the game screen sits in the window; the host keeps it current.</summary>
+    public GameScreenLayout Layout { get; set; } = GameScreenLayout.Fit(540, 960);
+
+    public void Poll(InputState state, ScreenInfo screen)
+    {
+        state.PointerPosition = Layout.WindowToGame(Rl.GetMousePosition(), screen);
+
+        if (Rl.IsMouseButtonPressed(MouseButton.Left))
+        {
+            state.Press();
+        }
+        // A release outside the window is never reported, so a button found up also ends the touch.
+        if (Rl.IsMouseButtonReleased(MouseButton.Left) || (state.PrimaryHeld && !Rl.IsMouseButtonDown(MouseButton.Left)))
+        {
+            state.Release();
+        }
+
+        state.Wheel += Rl.GetMouseWheelMove();
+
+        Span<char> utf16 = stackalloc char[2];
+        for (int codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
+        {
+            if (!Rune.TryCreate(codepoint, out var rune))
+            {
+                continue;
+            }
+            int length = rune.EncodeToUtf16(utf16);
+            for (int i = 0; i < length; i++)
+            {
+                state.Type(utf16[i]);
+            }
+        }
+
+        foreach (var (key, edit) in EditKeyMap)
+        {
+            if (Rl.IsKeyPressed(key) || Rl.IsKeyPressedRepeat(key))
+            {
+                state.KeysPressed |= edit;
+            }
+        }
+    }
+}

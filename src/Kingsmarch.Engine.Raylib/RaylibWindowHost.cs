@@ -1,0 +1,273 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Drawing;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Kingsmarch.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window. The game draws into an off-screen picture of the game screen's size
+/// (the largest 9:16 rectangle in the window), which is then shown letterboxed. One frame: pump the events,
+/// run the world into the picture, show it. Minimising pauses the game; closing ends it with the quit life-cycle.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    private const int MinimumWindowWidth = 180;
+    private const int MinimumWindowHeight = 320;
+    private static readonly RlColor LetterboxColor = new(0, 0, 0, 255);
+
+    private readonly GameWorld _world;
+    private readonly WindowHostOptions _options;
+    private readonly RaylibInputSource _input = new();
+    private readonly GameScreenTarget _screen = new();
+    private RaylibFont? _font;
+    private RaylibRenderBackend? _backend;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _windowOpen;
+    private bool _closed;
+
+    public RaylibWindowHost(GameWorld world, WindowHostOptions? options = null)
+    {
+        _world = world;
+        _options = options ?? new WindowHostOptions();
+    }
+
+    public GameWorld World => _world;
+
+    /// <summary>Set when a sound device opened; without one the game runs silent.</summary>
+    public bool AudioAvailable { get; private set; }
+
+    /// <summary>Set while the window is minimised and the world paused.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Frames the world has run in this window.</summary>
+    public long FramesRun { get; private set; }
+
+    public GameScreenLayout Layout { get; private set; }
+
+    /// <summary>The backend the world draws through; there once the window is open.</summary>
+    public RaylibRenderBackend Backend => _backend ?? throw new InvalidOperationException("The window is not open");
+
+    public GameScreenTarget Screen => _screen;
+
+    /// <summary>Opens the window, the sound device and the font, and sizes the world's screen.</summary>
+    public void Open()
+    {
+        if (_windowOpen || _closed)
+        {
+            throw new InvalidOperationException("The window host opens once");
+        }
+        if (!DisplayProbe.CanOpenWindow(out var problem))
+        {
+            throw new WindowUnavailableException($"Could not open a window: {problem}; --headless runs without one");
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Always-run: raylib would otherwise block in its event wait while minimised, deaf to quit requests.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (_options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new WindowUnavailableException("Could not open a window: raylib could not start its window system; --headless runs without one");
+        }
+        _windowOpen = true;
+        Rl.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
+        // Escape belongs to text fields and popups, not to closing the game.
+        Rl.SetExitKey(KeyboardKey.Null);
+
+        // raylib's own warnings here (a missing device, oversized glyphs) are reported once, in the game's words.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        using (AlsaMessages.Silence())
+        {
+            Rl.InitAudioDevice();
+        }
+        AudioAvailable = Rl.IsAudioDeviceReady();
+        if (!AudioAvailable)
+        {
+            _world.Log.Warning("No sound device; the game runs silent");
+        }
+        _font = RaylibFont.LoadSystemFont(_world.Log);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        _backend = new RaylibRenderBackend(_font);
+        _world.TextMetrics = new BackendTextMetrics(_backend);
+        _world.InputSource = _input;
+        UpdateLayout();
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed, the stop flag is raised, or a limit is reached. With a frame
+    /// limit the frames run as fast as they go; otherwise they are paced at the device's frame-rate limit.
+    /// </summary>
+    public void Run(int? maxFrames = null, double? maxSeconds = null, Func<bool>? stopRequested = null)
+    {
+        if (!_windowOpen || _closed)
+        {
+            throw new InvalidOperationException("Open the window before running it");
+        }
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frames = 0;
+        while (!Rl.WindowShouldClose()
+            && !(stopRequested?.Invoke() ?? false)
+            && !(maxFrames is { } frameLimit && frames >= frameLimit)
+            && !(maxSeconds is { } secondLimit && clock.Elapsed.TotalSeconds >= secondLimit))
+        {
+            ApplyFrameRate(unlimited: maxFrames is not null);
+            if (UpdatePause())
+            {
+                // Nothing is drawn while minimised; time spent away does not count as a frame's time.
+                Thread.Sleep(50);
+                Rl.PollInputEvents();
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            RunFrame((float)(now - last));
+            last = now;
+            frames++;
+        }
+    }
+
+    /// <summary>Runs one frame into the game screen and shows it in the window.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        var backend = Backend;
+        UpdateLayout();
+        _input.Layout = Layout;
+        backend.BeginScreen(_screen.Native, _screen.Size);
+        try
+        {
+            _world.RunFrame(realSeconds, backend);
+        }
+        finally
+        {
+            backend.EndScreen();
+        }
+        FramesRun++;
+        if (Rl.IsKeyPressed(KeyboardKey.F12))
+        {
+            SaveTimestampedScreenshot();
+        }
+        Present();
+    }
+
+    /// <summary>Writes the game screen as last drawn, the right way up, to a PNG file; returns its full path.</summary>
+    public string SaveScreenshot(string path) => _screen.SavePng(path);
+
+    /// <summary>Delivers quit, tears the world down, then closes the window and the sound device.</summary>
+    public void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+        _closed = true;
+        try
+        {
+            _world.ApplicationQuit();
+            _world.Shutdown();
+        }
+        finally
+        {
+            if (ReferenceEquals(_world.InputSource, _input))
+            {
+                _world.InputSource = null;
+            }
+            if (_world.TextMetrics is BackendTextMetrics)
+            {
+                _world.TextMetrics = ApproximateTextMetrics.Instance;
+            }
+            _backend?.Dispose();
+            _font?.Dispose();
+            if (_windowOpen)
+            {
+                _screen.Dispose();
+            }
+            if (AudioAvailable)
+            {
+                Rl.CloseAudioDevice();
+                AudioAvailable = false;
+            }
+            if (_windowOpen)
+            {
+                Rl.CloseWindow();
+                _windowOpen = false;
+            }
+        }
+    }
+
+    public void Dispose() => Close();
+
+    private void UpdateLayout()
+    {
+        var layout = GameScreenLayout.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (layout == Layout && _screen.IsLoaded)
+        {
+            return;
+        }
+        Layout = layout;
+        _screen.Resize(layout.Screen);
+        _world.Screen = layout.Screen;
+    }
+
+    private void ApplyFrameRate(bool unlimited)
+    {
+        int rate = unlimited ? 0 : Math.Max(0, _world.Device.TargetFrameRate);
+        if (rate != _appliedFrameRate)
+        {
+            Rl.SetTargetFPS(rate);
+            _appliedFrameRate = rate;
+        }
+    }
+
+    /// <summary>Pauses the world when the window is minimised and resumes it when restored.</summary>
+    private bool UpdatePause()
+    {
+        bool minimised = Rl.IsWindowMinimized();
+        if (minimised != IsPaused)
+        {
+            IsPaused = minimised;
+            _world.ApplicationPause(minimised);
+        }
+        return IsPaused;
+    }
+
+    private void Present()
+    {
+        var size = _screen.Size;
+        var layout = Layout;
+        Rl.BeginDrawing();
+        Rl.ClearBackground(LetterboxColor);
+        // A negative source height shows the bottom-up render texture the right way up.
+        Rl.DrawTexturePro(
+            _screen.Native.Texture,
+            new Rectangle(0, 0, size.Width, -size.Height),
+            new Rectangle(layout.X, layout.Y, layout.Width, layout.Height),
+            Vector2.Zero,
+            0f,
+            RlColor.White);
+        Rl.EndDrawing();
+    }
+
+    private void SaveTimestampedScreenshot()
+    {
+        try
+        {
+            var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+            var path = SaveScreenshot(Path.Combine(_world.Device.PersistentDataPath, name));
+            _world.Log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _world.Log.Error($"Could not save a screenshot: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Game.Scene;
+
+namespace Kingsmarch;
+
+/// <summary>Builds the game's world: the device services, the log and the scenes, in one place.</summary>
+public static class GameSetup
+{
+    /// <summary>The executable's version as "major.minor.patch".</summary>
+    public static string AppVersion => typeof(GameSetup).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    public static GameWorld CreateWorld(LaunchOptions options, ILogSink? logSink = null)
+    {
+        var world = new GameWorld(logSink ?? new ConsoleLogSink());
+        var device = world.Device;
+        if (options.DataDirectory is { } directory)
+        {
+            device.PersistentDataPath = directory;
+        }
+        device.AppVersion = AppVersion;
+        device.AddResourceAssembly(typeof(GameScenes).Assembly);
+        GameScenes.Register(world);
+        return world;
+    }
+
+    /// <summary>The scene the run starts in: the one asked for, else the game's own start scene.</summary>
+    public static string StartSceneName(LaunchOptions options) => options.SceneName ?? GameScenes.StartScene;
+}

@@ -1,0 +1,50 @@
+using System.Runtime.CompilerServices;
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Raylib;
+
+namespace Kingsmarch;
+
+/// <summary>
+/// The windowed run. Everything that touches raylib sits behind this one method, so a headless run never
+/// compiles it and never loads the native library.
+/// </summary>
+internal static class WindowRun
+{
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static int Run(GameWorld world, LaunchOptions options, string scene, StopSignal stop, TextWriter error)
+    {
+        var host = new RaylibWindowHost(world);
+        try
+        {
+            try
+            {
+                host.Open();
+            }
+            catch (WindowUnavailableException exception)
+            {
+                error.WriteLine($"Kingsmarch: {exception.Message}");
+                return KingsmarchApp.ExitFailed;
+            }
+            world.LoadScene(scene);
+            host.Run(options.Frames, options.Seconds, () => stop.IsRaised);
+            if (options.ScreenshotPath is { } path)
+            {
+                try
+                {
+                    world.Log.Info($"Screenshot saved to {host.SaveScreenshot(path)}");
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
+                {
+                    error.WriteLine($"Kingsmarch: could not write the screenshot '{path}': {exception.Message}");
+                    return KingsmarchApp.ExitFailed;
+                }
+            }
+            return KingsmarchApp.ExitOk;
+        }
+        finally
+        {
+            host.Close();
+            world.Log.Info($"Stopped after {world.Time.FrameCount} frames");
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Kingsmarch.Engine.Raylib.Tests;
+
+/// <summary>
+/// Runs a program under a display: the session's own when DISPLAY is set, else a fresh one from xvfb-run.
+/// Tests that need a window return early, with a message, on a machine that has neither.
+/// </summary>
+public static class DisplayRunner
+{
+    public sealed record Result(int ExitCode, string Output, string Error, TimeSpan Elapsed);
+
+    /// <summary>Why no display can be had, or none when one can.</summary>
+    public static string? Unavailable()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("xvfb-run") is not null)
+        {
+            return null;
+        }
+        return "no display: neither DISPLAY nor xvfb-run is present";
+    }
+
+    /// <summary>The dotnet host running these tests, to start built assemblies with.</summary>
+    public static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+        {
+            return fromSdk;
+        }
+        var current = Environment.ProcessPath;
+        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+    }
+
+    /// <summary>Runs <c>dotnet assembly args</c> under a display.</summary>
+    public static Result RunDotnet(string assembly, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? environment = null)
+    {
+        var command = new List<string>();
+        string program;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            program = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("no display and no xvfb-run");
+            command.Add("-a");
+            command.Add(DotnetHost());
+        }
+        else
+        {
+            program = DotnetHost();
+        }
+        command.Add(assembly);
+        command.AddRange(args);
+        var result = Run(program, command, timeout, environment);
+        // Two xvfb-run -a started at once can pick the same display number; the loser fails at once and is retried.
+        for (int attempt = 1; attempt < 4 && result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal); attempt++)
+        {
+            Thread.Sleep(Random.Shared.Next(100, 400));
+            result = Run(program, command, timeout, environment);
+        }
+        return result;
+    }
+
+    /// <summary>Runs a program with its arguments passed as they are (no shell), killing it after the time-out.</summary>
+    public static Result Run(string program, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        if (environment is not null)
+        {
+            foreach (var (key, value) in environment)
+            {
+                start.Environment[key] = value;
+            }
+        }
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        var clock = Stopwatch.StartNew();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (output) { output.AppendLine(e.Data); } } };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (error) { error.AppendLine(e.Data); } } };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{program} did not finish within {timeout.TotalSeconds} s; output so far:\n{output}\n{error}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.ToString(), error.ToString(), clock.Elapsed);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Kingsmarch.Engine.Raylib.Tests;
+
+namespace Kingsmarch.Tests;
+
+/// <summary>The built executable, run as a user runs it, with no display.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    public static string ExecutablePath => typeof(KingsmarchApp).Assembly.Location;
+
+    [Fact]
+    public void A_headless_run_exits_0_quickly_and_loads_no_native_graphics_library()
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = "" };
+        string traceFolder = Path.Combine(_temp.Path, "ld");
+        if (OperatingSystem.IsLinux())
+        {
+            // The dynamic loader writes down every library it opens, one file per process.
+            Directory.CreateDirectory(traceFolder);
+            environment["LD_DEBUG"] = "files";
+            environment["LD_DEBUG_OUTPUT"] = Path.Combine(traceFolder, "trace");
+        }
+
+        var result = DisplayRunner.Run(DisplayRunner.DotnetHost(), [ExecutablePath, "--headless", "--frames", "300", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(30), environment);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(result.Elapsed < TimeSpan.FromSeconds(10), $"took {result.Elapsed}");
+        Assert.Contains("Stopped after 300 frames", result.Output);
+        if (OperatingSystem.IsLinux())
+        {
+            var trace = new StringBuilder();
+            foreach (var file in Directory.EnumerateFiles(traceFolder))
+            {
+                trace.Append(File.ReadAllText(file));
+            }
+            // The runtime's own native helper shows the trace caught the libraries the process opened.
+            Assert.Contains("libSystem.Native", trace.ToString());
+            Assert.DoesNotContain("libraylib", trace.ToString());
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_fails_with_a_message_instead_of_crashing()
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+
+        var result = DisplayRunner.Run(DisplayRunner.DotnetHost(), [ExecutablePath, "--frames", "1", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(30), environment);
+
+        Assert.Equal(KingsmarchApp.ExitFailed, result.ExitCode);
+        Assert.Contains("Kingsmarch: Could not open a window: no display (DISPLAY is not set); --headless runs without one", result.Error);
+    }
+
+    [Theory]
+    [InlineData(2)]   // SIGINT
+    [InlineData(15)]  // SIGTERM
+    public async Task A_signal_ends_the_run_the_way_closing_the_window_does(int signal)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+        var start = new ProcessStartInfo(DisplayRunner.DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in (string[])[ExecutablePath, "--headless", "--data-dir", _temp.File("data")])
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        var errors = process.StandardError.ReadToEndAsync(timeout.Token);
+        try
+        {
+            var first = await process.StandardOutput.ReadLineAsync(timeout.Token);
+            Assert.StartsWith("Kingsmarch 0.1.0: scene 'GameScene', headless", first);
+
+            Assert.Equal(0, Kill(process.Id, signal));
+            var rest = await process.StandardOutput.ReadToEndAsync(timeout.Token);
+            await process.WaitForExitAsync(timeout.Token);
+
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await errors}");
+            Assert.StartsWith("Stopped after ", rest);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+}
