@@ -241,16 +241,7 @@ public sealed class SceneNode
             Position = worldPosition;
             Rotation = worldRotation;
         }
-        var world = World;
-        world?.BeginChange();
-        try
-        {
-            RefreshActiveState();
-        }
-        finally
-        {
-            world?.EndChange();
-        }
+        RefreshActiveStateAsOneChange();
     }
 
     /// <summary>Adds a child and returns it, for builders: <c>root.AddChild(new SceneNode("Bar"))</c>.</summary>
@@ -317,6 +308,12 @@ public sealed class SceneNode
             return;
         }
         _activeSelf = active;
+        RefreshActiveStateAsOneChange();
+    }
+
+    /// <summary>Refreshes activation with destruction asked for meanwhile held back until the walk is done.</summary>
+    private void RefreshActiveStateAsOneChange()
+    {
         var world = World;
         world?.BeginChange();
         try
