@@ -26,11 +26,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Add("polygon", color, Recording ? points.ToArray() : Array.Empty<Vector2>());
 
-    public void FillCircle(Vector2 center, float radius, Color color) => Add("circle", color, new[] { center }, radius);
+    public void FillCircle(Vector2 center, float radius, Color color) => Add("circle", color, Recording ? new[] { center } : Array.Empty<Vector2>(), radius);
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Add("line", color, new[] { from, to }, thickness);
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Add("line", color, Recording ? new[] { from, to } : Array.Empty<Vector2>(), thickness);
 
-    public void DrawText(string text, Vector2 position, float size, Color color) => Add("text", color, new[] { position }, size, text);
+    public void DrawText(string text, Vector2 position, float size, Color color) => Add("text", color, Recording ? new[] { position } : Array.Empty<Vector2>(), size, text);
 
     public void DrawTexture(Texture texture, Rect uv, ReadOnlySpan<Vector2> corners, Color tint) =>
         Add("texture", tint, Recording ? corners.ToArray() : Array.Empty<Vector2>(), texture: texture);

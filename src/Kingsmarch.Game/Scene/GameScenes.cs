@@ -12,5 +12,6 @@ public static class GameScenes
     public static void Register(GameWorld world)
     {
         world.RegisterScene(GameScene, GameSceneBuilder.Build);
+        world.RegisterScene(GalleryScene.Name, GalleryScene.Create);
     }
 }

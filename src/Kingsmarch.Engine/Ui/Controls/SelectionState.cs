@@ -1,0 +1,9 @@
+namespace Kingsmarch.Engine.Ui.Controls;
+
+public enum SelectionState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Ui.Look;
+
+namespace Kingsmarch.Engine.Ui.Controls;
+
+/// <summary>
+/// A picture in its rectangle: a procedural panel (rectangle, rounded, pill or ellipse, with an optional
+/// gradient, outline and drop shadow), a sprite stretched over it, or both. <see cref="FillAmount"/> cuts
+/// it for bars. With <see cref="Hollow"/> only the outline is drawn (frames).
+/// </summary>
+public sealed class UiImage : UiGraphic
+{
+    private static readonly Vector2[] SpritePoints = new Vector2[256];
+
+    private float _fillAmount = 1f;
+
+    /// <summary>Drawn over the shape, scaled to the rectangle; tinted by <see cref="UiGraphic.Color"/>.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; } = true;
+
+    /// <summary>The panel drawn under the sprite; with a sprite and no wish for a panel, set <see cref="ShowShape"/> false.</summary>
+    public UiShape Shape { get; set; } = UiShape.Rectangle;
+
+    public bool ShowShape { get; set; } = true;
+
+    public float CornerRadius { get; set; }
+
+    /// <summary>How much lighter the top edge is than the bottom (0: flat).</summary>
+    public float Gradient { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    public float OutlineWidth { get; set; }
+
+    public bool Hollow { get; set; }
+
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    public Vector2 ShadowOffset { get; set; } = new(0f, -8f);
+
+    /// <summary>How far the shadow spreads beyond the shape; it is drawn in two soft steps.</summary>
+    public float ShadowSpread { get; set; } = 4f;
+
+    /// <summary>From 0 (nothing) to 1 (whole), for bars; clamped.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    public FillDirection FillDirection { get; set; } = FillDirection.LeftToRight;
+
+    protected internal override void Draw(UiDrawer drawer)
+    {
+        var rect = Rect.LocalRect;
+        var color = drawer.Faded(Color * StateTint);
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+        var keep = _fillAmount >= 1f ? rect : UiShapes.FillRect(rect, _fillAmount, FillDirection);
+        if (keep.Width <= 0f || keep.Height <= 0f)
+        {
+            return;
+        }
+        if (ShowShape)
+        {
+            DrawShape(drawer, rect, keep, color);
+        }
+        if (Sprite is { } sprite)
+        {
+            DrawSprite(drawer, sprite, rect, keep, color);
+        }
+    }
+
+    private void DrawShape(UiDrawer drawer, Rect rect, Rect keep, Color color)
+    {
+        if (ShadowColor.A > 0f && !Hollow)
+        {
+            var shadow = drawer.Faded(ShadowColor.WithAlpha(ShadowColor.A * color.A * 0.5f));
+            var spread = ShadowSpread;
+            var moved = new Rect(rect.X + ShadowOffset.X, rect.Y + ShadowOffset.Y, rect.Width, rect.Height);
+            var outer = new Rect(moved.X - spread, moved.Y - spread, moved.Width + 2f * spread, moved.Height + 2f * spread);
+            var outerKeep = new Rect(keep.X + ShadowOffset.X - spread, keep.Y + ShadowOffset.Y - spread, keep.Width + 2f * spread, keep.Height + 2f * spread);
+            UiShapes.Fill(drawer, Shape, outer, CornerRadius + spread, shadow, outerKeep);
+            UiShapes.Fill(drawer, Shape, moved, CornerRadius, shadow, outerKeep);
+        }
+        if (!Hollow)
+        {
+            if (Gradient != 0f)
+            {
+                UiShapes.FillGradient(drawer, Shape, rect, CornerRadius, color.Shade(Gradient), color.Shade(-Gradient * 0.35f), keep);
+            }
+            else
+            {
+                UiShapes.Fill(drawer, Shape, rect, CornerRadius, color, keep);
+            }
+        }
+        if (OutlineColor.A > 0f && OutlineWidth > 0f && _fillAmount >= 1f)
+        {
+            var outline = drawer.Faded(OutlineColor.WithAlpha(OutlineColor.A * Color.A) * StateTint);
+            UiShapes.Stroke(drawer, Shape, rect, CornerRadius, OutlineWidth, outline);
+        }
+    }
+
+    private void DrawSprite(UiDrawer drawer, Sprite sprite, Rect rect, Rect keep, Color tint)
+    {
+        var size = sprite.Size;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+        var scale = rect.Size / size;
+        if (PreserveAspect)
+        {
+            float uniform = MathF.Min(scale.X, scale.Y);
+            scale = new Vector2(uniform, uniform);
+        }
+        var center = rect.Center;
+        if (sprite.Texture is { } texture)
+        {
+            var half = size * scale / 2f;
+            drawer.DrawTexture(texture, Drawing.Rect.FromCenter(center, half * 2f), new Rect(0f, 0f, 1f, 1f), tint);
+            return;
+        }
+        var points = sprite.Points.Span;
+        bool clipped = _fillAmount < 1f;
+        for (int s = 0; s < sprite.Shapes.Count; s++)
+        {
+            var shape = sprite.Shapes[s];
+            var color = shape.Color * tint;
+            switch (shape.Kind)
+            {
+                case ShapeKind.Polygon:
+                    int count = Math.Min(shape.Count, 128);
+                    var local = SpritePoints.AsSpan(0, count);
+                    for (int i = 0; i < count; i++)
+                    {
+                        local[i] = center + points[shape.Start + i] * scale;
+                    }
+                    if (clipped)
+                    {
+                        var cut = SpritePoints.AsSpan(128, 128);
+                        int n = UiShapes.ClipToRect(local, keep, cut);
+                        drawer.FillPolygon(cut[..n], color);
+                    }
+                    else
+                    {
+                        drawer.FillPolygon(local, color);
+                    }
+                    break;
+                case ShapeKind.Circle:
+                    drawer.FillCircle(center + points[shape.Start] * scale, shape.Size * MathF.Min(scale.X, scale.Y), color);
+                    break;
+                case ShapeKind.Line:
+                    drawer.DrawLine(center + points[shape.Start] * scale, center + points[shape.Start + 1] * scale, shape.Size * MathF.Min(scale.X, scale.Y), color);
+                    break;
+            }
+        }
+    }
+}

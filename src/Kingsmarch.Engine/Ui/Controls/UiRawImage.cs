@@ -1,0 +1,29 @@
+using Kingsmarch.Engine.Drawing;
+
+namespace Kingsmarch.Engine.Ui.Controls;
+
+/// <summary>
+/// A texture over its rectangle (a unit portrait's render texture, a picture made from pixels). The UV
+/// rectangle counts from the bottom left of the texture, so render textures show the right way up.
+/// </summary>
+public sealed class UiRawImage : UiGraphic
+{
+    public Texture? Texture { get; set; }
+
+    /// <summary>The part of the texture shown, in 0..1 from the bottom left.</summary>
+    public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    protected internal override void Draw(UiDrawer drawer)
+    {
+        if (Texture is not { IsDisposed: false } texture)
+        {
+            return;
+        }
+        var color = drawer.Faded(Color * StateTint);
+        if (color.A <= 0f)
+        {
+            return;
+        }
+        drawer.DrawTexture(texture, Rect.LocalRect, UvRect, color);
+    }
+}

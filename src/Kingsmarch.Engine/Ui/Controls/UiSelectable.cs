@@ -1,0 +1,106 @@
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui.Pointer;
+
+namespace Kingsmarch.Engine.Ui.Controls;
+
+/// <summary>
+/// A control the player works with: interactable or not (also through its groups), with a look for each
+/// state tinting its target graphics and an optional cover object shown while it is disabled.
+/// </summary>
+public abstract class UiSelectable : Component, IPointerPressHandler, IPointerHoverHandler
+{
+    private readonly List<UiGraphic> _extraTargets = new();
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic whose tint shows the state (usually the control's background).</summary>
+    public UiGraphic? TargetGraphic { get; set; }
+
+    public UiStateColors Colors { get; set; } = UiStateColors.Default;
+
+    /// <summary>Shown exactly while the control is not interactable (a dimming cover or a lock).</summary>
+    public SceneNode? DisabledCover { get; set; }
+
+    protected bool IsPointerDown { get; private set; }
+
+    protected bool IsPointerInside { get; private set; }
+
+    /// <summary>Interactable itself, enabled on an active node, and not held back by a group above it.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && GroupsAllow(Node);
+
+    public SelectionState State => !IsInteractable ? SelectionState.Disabled
+        : IsPointerDown ? SelectionState.Pressed
+        : IsPointerInside ? SelectionState.Hover
+        : SelectionState.Normal;
+
+    /// <summary>Other graphics tinted with the state as well (an icon, a label).</summary>
+    public void AddTintTarget(UiGraphic graphic) => _extraTargets.Add(graphic);
+
+    /// <summary>Whether every enabled group from the node up lets its controls react.</summary>
+    public static bool GroupsAllow(SceneNode node)
+    {
+        for (SceneNode? n = node; n is not null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UiGroup { IsActiveAndEnabled: true, Interactable: false })
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    protected internal override void OnWake()
+    {
+        TargetGraphic ??= Node.GetComponent<UiGraphic>();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        IsPointerDown = false;
+        IsPointerInside = false;
+        ApplyLook();
+    }
+
+    protected internal override void OnLateUpdate() => ApplyLook();
+
+    /// <summary>Puts the state's tint on the targets and shows or hides the disabled cover.</summary>
+    protected void ApplyLook()
+    {
+        var state = State;
+        var tint = Colors.For(state);
+        if (TargetGraphic.IsPresent())
+        {
+            TargetGraphic.StateTint = tint;
+        }
+        for (int i = 0; i < _extraTargets.Count; i++)
+        {
+            if (_extraTargets[i].IsPresent())
+            {
+                _extraTargets[i].StateTint = tint;
+            }
+        }
+        if (DisabledCover.IsPresent())
+        {
+            DisabledCover.SetActive(state == SelectionState.Disabled);
+        }
+    }
+
+    public virtual void OnPointerPress(PointerEvent pointer) => IsPointerDown = IsInteractable;
+
+    public virtual void OnPointerRelease(PointerEvent pointer) => IsPointerDown = false;
+
+    public void OnPointerEnter(PointerEvent pointer) => IsPointerInside = true;
+
+    public void OnPointerExit(PointerEvent pointer) => IsPointerInside = false;
+
+    /// <summary>The control got the focus (a press landed on it).</summary>
+    protected internal virtual void OnSelected() { }
+
+    /// <summary>The focus moved elsewhere.</summary>
+    protected internal virtual void OnDeselected() { }
+}

@@ -1,0 +1,463 @@
+using System.Numerics;
+using System.Text;
+using Kingsmarch.Engine.Drawing;
+
+namespace Kingsmarch.Engine.Ui.Text;
+
+/// <summary>
+/// Text in its rectangle: size in canvas units, colour, alignment, word wrapping, best fit down to a minimum
+/// size, and the rich-text subset of <see cref="RichTextParser"/>. The text lays itself out again only when
+/// something that affects it changes, so a text left alone costs nothing to draw but the drawing.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    private const float BoldWeight = 0.045f;
+
+    private readonly StringBuilder _visibleBuilder = new();
+    private readonly List<CharStyle> _styles = new();
+    private readonly List<TextLine> _lines = new();
+    private readonly List<TextRun> _runs = new();
+    private float[] _unitWidths = Array.Empty<float>();
+    private string _text = "";
+    private string _visible = "";
+    private bool _parsed;
+    private UiTextShake? _shake;
+
+    // What the current layout was made for.
+    private string? _laidText;
+    private ITextMetrics? _laidMetrics;
+    private Vector2 _laidSize;
+    private int _laidSettings = -1;
+
+    public UiText()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (!ReferenceEquals(value, _text) && value != _text)
+            {
+                _text = value;
+                _parsed = false;
+            }
+        }
+    }
+
+    /// <summary>Height of a line's glyph box in canvas units (the largest size when fitting).</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Left;
+
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
+
+    /// <summary>Breaks lines between words (inside a word too long for a line) to stay within the width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrinks the size, down to <see cref="MinFontSize"/>, until the text fits its rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    public float MinFontSize { get; set; } = 12f;
+
+    /// <summary>Distance between lines as a multiple of the line's size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>Reads tags; off for text typed by the player, which is shown exactly as typed.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Draws the whole text bold.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>A drop shadow under the text; clear for none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The size the text was drawn at after fitting.</summary>
+    public float ShownFontSize { get; private set; }
+
+    /// <summary>The text without its tags, as shown.</summary>
+    public string VisibleText
+    {
+        get
+        {
+            EnsureParsed();
+            return _visible;
+        }
+    }
+
+    public int LineCount => _lines.Count;
+
+    /// <summary>Width and height of the laid-out text.</summary>
+    public Vector2 TextSize { get; private set; }
+
+    protected internal override void OnEnabled() => _shake = Node.GetComponent<UiTextShake>();
+
+    protected internal override void Prepare(ITextMetrics metrics) => EnsureLayout(metrics);
+
+    /// <summary>Lays the text out for its rectangle now if anything changed since the last time.</summary>
+    public void EnsureLayout(ITextMetrics metrics)
+    {
+        var size = Rect.LocalRect.Size;
+        int settings = HashCode.Combine(FontSize, Alignment, VerticalAlignment, Wrap, BestFit, MinFontSize, LineSpacing, HashCode.Combine(RichText, Bold));
+        if (_parsed && ReferenceEquals(_laidText, _text) && ReferenceEquals(_laidMetrics, metrics) && _laidSize == size && _laidSettings == settings)
+        {
+            return;
+        }
+        bool reparse = !_parsed;
+        EnsureParsed();
+        if (reparse || !ReferenceEquals(_laidMetrics, metrics))
+        {
+            MeasureCharacters(metrics);
+        }
+        _laidText = _text;
+        _laidMetrics = metrics;
+        _laidSize = size;
+        _laidSettings = settings;
+        Layout(size);
+    }
+
+    /// <summary>The lower-left corner of the caret before a character (the end of the text for its length), in the node's space.</summary>
+    public Vector2 CaretPosition(int index, out float height)
+    {
+        EnsureLayout(World.TextMetrics);
+        height = ShownFontSize;
+        var rect = Rect.LocalRect;
+        if (_lines.Count == 0)
+        {
+            float x = Alignment switch
+            {
+                TextAlignment.Center => rect.Center.X,
+                TextAlignment.Right => rect.XMax,
+                _ => rect.X,
+            };
+            float y = VerticalAlignment switch
+            {
+                VerticalAlignment.Top => rect.YMax - ShownFontSize,
+                VerticalAlignment.Bottom => rect.Y,
+                _ => rect.Center.Y - ShownFontSize / 2f,
+            };
+            return new Vector2(x, y);
+        }
+        index = Math.Clamp(index, 0, _visible.Length);
+        for (int l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            if (index <= line.End || l == _lines.Count - 1)
+            {
+                float x = rect.X + line.X;
+                for (int i = line.Start; i < Math.Min(index, line.End); i++)
+                {
+                    x += CharWidth(i, 1f);
+                }
+                height = line.MaxSize;
+                return new Vector2(x, line.Bottom);
+            }
+        }
+        return rect.Min;
+    }
+
+    private void EnsureParsed()
+    {
+        if (_parsed)
+        {
+            return;
+        }
+        _visible = RichTextParser.Parse(_text, RichText, _visibleBuilder, _styles, FontSize);
+        _parsed = true;
+    }
+
+    private void MeasureCharacters(ITextMetrics metrics)
+    {
+        if (_unitWidths.Length < _visible.Length)
+        {
+            _unitWidths = new float[Math.Max(_visible.Length, _unitWidths.Length * 2)];
+        }
+        for (int i = 0; i < _visible.Length; i++)
+        {
+            _unitWidths[i] = metrics.Width(_visible.AsSpan(i, 1), 1f);
+        }
+    }
+
+    private float SizeAt(int index, float scale)
+    {
+        float size = _styles[index].Size;
+        return (size > 0f ? size : FontSize) * scale;
+    }
+
+    private float CharWidth(int index, float scale)
+    {
+        // Bold is drawn as a second copy a hair to the right: it widens a run by that hair, not each letter.
+        return _unitWidths[index] * SizeAt(index, scale);
+    }
+
+    private void Layout(Vector2 box)
+    {
+        float scale = 1f;
+        if (BestFit && FontSize > 0f && !Fits(1f, box))
+        {
+            // The largest whole size that fits, searched between the minimum and the size.
+            int low = (int)MathF.Ceiling(MathF.Min(MinFontSize, FontSize));
+            int high = (int)MathF.Floor(FontSize);
+            int best = low;
+            while (low <= high)
+            {
+                int mid = (low + high) / 2;
+                if (Fits(mid / FontSize, box))
+                {
+                    best = mid;
+                    low = mid + 1;
+                }
+                else
+                {
+                    high = mid - 1;
+                }
+            }
+            scale = best / FontSize;
+        }
+        ShownFontSize = FontSize * scale;
+        BreakLines(scale, box.X);
+        BuildRuns(scale, box);
+    }
+
+    private bool Fits(float scale, Vector2 box)
+    {
+        BreakLines(scale, box.X);
+        float widest = 0f;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            widest = MathF.Max(widest, _lines[i].Width);
+        }
+        return TotalHeight() <= box.Y + 0.01f && (Wrap || widest <= box.X + 0.01f);
+    }
+
+    private float TotalHeight()
+    {
+        float height = 0f;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            height += _lines[i].MaxSize * (i == _lines.Count - 1 ? 1f : LineSpacing);
+        }
+        return height;
+    }
+
+    private void BreakLines(float scale, float maxWidth)
+    {
+        _lines.Clear();
+        int count = _visible.Length;
+        int lineStart = 0;
+        int lastSpace = -1;
+        float width = 0f;
+        bool wrap = Wrap && maxWidth > 0f;
+        for (int i = 0; i < count; i++)
+        {
+            char c = _visible[i];
+            if (c == '\n')
+            {
+                EndLine(lineStart, i, scale);
+                lineStart = i + 1;
+                width = 0f;
+                lastSpace = -1;
+                continue;
+            }
+            float w = CharWidth(i, scale);
+            if (wrap && width + w > maxWidth + 0.01f && i > lineStart)
+            {
+                if (c == ' ')
+                {
+                    EndLine(lineStart, i, scale);
+                    lineStart = i + 1;
+                    width = 0f;
+                    lastSpace = -1;
+                    continue;
+                }
+                if (lastSpace >= lineStart)
+                {
+                    EndLine(lineStart, lastSpace, scale);
+                    lineStart = lastSpace + 1;
+                    width = 0f;
+                    for (int j = lineStart; j < i; j++)
+                    {
+                        width += CharWidth(j, scale);
+                    }
+                }
+                else
+                {
+                    EndLine(lineStart, i, scale);
+                    lineStart = i;
+                    width = 0f;
+                }
+                lastSpace = -1;
+            }
+            if (c == ' ')
+            {
+                lastSpace = i;
+            }
+            width += w;
+        }
+        EndLine(lineStart, count, scale);
+    }
+
+    private void EndLine(int start, int end, float scale)
+    {
+        int visibleEnd = end;
+        while (visibleEnd > start && _visible[visibleEnd - 1] == ' ')
+        {
+            visibleEnd--;
+        }
+        float width = 0f;
+        float maxSize = 0f;
+        for (int i = start; i < end; i++)
+        {
+            if (i < visibleEnd)
+            {
+                width += CharWidth(i, scale);
+            }
+            maxSize = MathF.Max(maxSize, SizeAt(i, scale));
+        }
+        if (maxSize == 0f)
+        {
+            maxSize = FontSize * scale;
+        }
+        _lines.Add(new TextLine { Start = start, End = end, Width = width, MaxSize = maxSize });
+    }
+
+    private void BuildRuns(float scale, Vector2 box)
+    {
+        _runs.Clear();
+        var rect = Rect.LocalRect;
+        float total = TotalHeight();
+        float widest = 0f;
+        float top = VerticalAlignment switch
+        {
+            VerticalAlignment.Top => rect.YMax,
+            VerticalAlignment.Bottom => rect.Y + total,
+            _ => rect.Center.Y + total / 2f,
+        };
+        for (int l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            widest = MathF.Max(widest, line.Width);
+            line.X = Alignment switch
+            {
+                TextAlignment.Center => (box.X - line.Width) / 2f,
+                TextAlignment.Right => box.X - line.Width,
+                _ => 0f,
+            };
+            line.Bottom = top - line.MaxSize;
+            top -= line.MaxSize * LineSpacing;
+            line.FirstRun = _runs.Count;
+            float x = 0f;
+            int i = line.Start;
+            while (i < line.End)
+            {
+                var style = _styles[i];
+                int runStart = i;
+                float runX = x;
+                while (i < line.End && _styles[i] == style)
+                {
+                    x += CharWidth(i, scale);
+                    i++;
+                }
+                int length = i - runStart;
+                var run = new TextRun
+                {
+                    Text = runStart == 0 && length == _visible.Length ? _visible : _visible.Substring(runStart, length),
+                    Start = runStart,
+                    X = runX,
+                    Size = SizeAt(runStart, scale),
+                    Color = style.Color,
+                    Bold = Bold || style.Bold,
+                    Shake = style.Shake,
+                };
+                if (style.Shake)
+                {
+                    run.Letters = new string[length];
+                    run.LetterX = new float[length];
+                    float letterX = 0f;
+                    for (int k = 0; k < length; k++)
+                    {
+                        run.Letters[k] = _visible[runStart + k].ToString();
+                        run.LetterX[k] = letterX;
+                        letterX += CharWidth(runStart + k, scale);
+                    }
+                }
+                _runs.Add(run);
+            }
+            line.RunCount = _runs.Count - line.FirstRun;
+            _lines[l] = line;
+        }
+        TextSize = new Vector2(widest, total);
+    }
+
+    protected internal override void Draw(UiDrawer drawer)
+    {
+        if (_runs.Count == 0 || Color.A <= 0f)
+        {
+            return;
+        }
+        var rect = Rect.LocalRect;
+        var shake = _shake is { IsActiveAndEnabled: true } s ? s : null;
+        var tint = StateTint;
+        for (int l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
+            {
+                var run = _runs[r];
+                var baseColor = run.Color is { } tagged ? tagged.WithAlpha(tagged.A * Color.A) : Color;
+                var color = drawer.Faded(baseColor * tint);
+                var origin = new Vector2(rect.X + line.X + run.X, line.Bottom);
+                if (run.Shake && shake is not null && run.Letters is { } letters && run.LetterX is { } letterX)
+                {
+                    for (int k = 0; k < letters.Length; k++)
+                    {
+                        var offset = shake.OffsetOf(run.Start + k, drawer.Time);
+                        DrawString(drawer, letters[k], origin + new Vector2(letterX[k], 0f) + offset, run.Size, run.Bold, color);
+                    }
+                }
+                else
+                {
+                    DrawString(drawer, run.Text, origin, run.Size, run.Bold, color);
+                }
+            }
+        }
+    }
+
+    private void DrawString(UiDrawer drawer, string text, Vector2 at, float size, bool bold, Color color)
+    {
+        if (ShadowColor.A > 0f)
+        {
+            var shadow = drawer.Faded(ShadowColor.WithAlpha(ShadowColor.A * color.A));
+            DrawWeighted(drawer, text, at + ShadowOffset, size, bold, shadow);
+        }
+        if (OutlineColor.A > 0f && OutlineWidth > 0f)
+        {
+            var outline = drawer.Faded(OutlineColor.WithAlpha(OutlineColor.A * color.A));
+            float w = OutlineWidth;
+            DrawWeighted(drawer, text, at + new Vector2(-w, -w), size, bold, outline);
+            DrawWeighted(drawer, text, at + new Vector2(w, -w), size, bold, outline);
+            DrawWeighted(drawer, text, at + new Vector2(-w, w), size, bold, outline);
+            DrawWeighted(drawer, text, at + new Vector2(w, w), size, bold, outline);
+        }
+        DrawWeighted(drawer, text, at, size, bold, color);
+    }
+
+    private static void DrawWeighted(UiDrawer drawer, string text, Vector2 at, float size, bool bold, Color color)
+    {
+        drawer.DrawText(text, at, size, color);
+        if (bold)
+        {
+            // Our one font has no bold face: a second copy a hair to the right thickens the strokes.
+            drawer.DrawText(text, at + new Vector2(size * BoldWeight, 0f), size, color);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kingsmarch.Engine.Ui.Text;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

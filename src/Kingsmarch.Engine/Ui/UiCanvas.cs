@@ -1,0 +1,118 @@
+using System.Numerics;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Scenes;
+
+namespace Kingsmarch.Engine.Ui;
+
+/// <summary>
+/// The root of a user-interface tree, or a nested canvas that draws its subtree at its own sorting order.
+/// A screen canvas measures <see cref="ReferenceResolution"/> units scaled to the screen, blending between
+/// matching the width (0) and the height (1); a world canvas is as big as its <see cref="UiRect"/> in its node's units.
+/// Canvases draw in ascending <see cref="SortingOrder"/>, then in the order they were enabled.
+/// </summary>
+public sealed class UiCanvas : Component
+{
+    private UiSystem? _system;
+    private UiWorldCanvasRenderer? _worldRenderer;
+
+    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+
+    /// <summary>The size the screen's layout is made for, in canvas units (the game is portrait 9:16).</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>0 scales by the width, 1 by the height, in between by a blend of both.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>A nested canvas with this set draws its subtree at its own <see cref="SortingOrder"/>.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Pixels per canvas unit of a screen canvas, as the last layout pass found it.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    internal long Sequence;
+
+    internal UiCanvasBatch Batch { get; } = new();
+
+    /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
+    public UiCanvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var node = Node.Parent; node is not null; node = node.Parent)
+            {
+                if (node.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } above)
+                {
+                    root = above;
+                }
+            }
+            return root;
+        }
+    }
+
+    public bool IsRoot => RootCanvas == this;
+
+    /// <summary>A nested canvas that draws on its own; otherwise it is drawn with its parent canvas.</summary>
+    internal bool DrawsSeparately => OverrideSorting || IsRoot;
+
+    public UiRect Rect => Node.GetComponent<UiRect>() ?? Node.Add(new UiRect());
+
+    protected internal override void OnWake()
+    {
+        _ = Rect;
+        if (Mode == CanvasMode.World && Node.GetComponent<UiWorldCanvasRenderer>() is null)
+        {
+            _worldRenderer = Node.Add(new UiWorldCanvasRenderer(this));
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        _system = UiSystem.Of(World);
+        _system.Register(this);
+    }
+
+    protected internal override void OnDisabled() => _system?.Unregister(this);
+
+    /// <summary>The sorting layer the world's cameras draw a world canvas at.</summary>
+    public int WorldSortingLayer
+    {
+        get => _worldRenderer?.SortingLayer ?? SortingLayers.Overlay;
+        set
+        {
+            if (_worldRenderer is not null)
+            {
+                _worldRenderer.SortingLayer = value;
+            }
+        }
+    }
+
+    /// <summary>Works out the scale of a screen canvas and sets its root rectangle.</summary>
+    internal void ArrangeRoot(ScreenInfo screen)
+    {
+        var rect = Rect;
+        if (Mode == CanvasMode.World)
+        {
+            var size = rect.Size;
+            rect.ArrangeAsRoot(new Vector2(size.X, size.Y));
+            return;
+        }
+        float width = MathF.Max(1f, screen.Width);
+        float height = MathF.Max(1f, screen.Height);
+        var reference = ReferenceResolution;
+        float byWidth = MathF.Log2(width / MathF.Max(1f, reference.X));
+        float byHeight = MathF.Log2(height / MathF.Max(1f, reference.Y));
+        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        ScaleFactor = MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+        var node = Node;
+        // The screen canvas's world space is canvas units with the origin at the screen's centre.
+        node.LocalPosition = Vector3.Zero;
+        node.LocalRotation = Quaternion.Identity;
+        node.LocalScale = Vector3.One;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.Size = new Vector2(width / ScaleFactor, height / ScaleFactor);
+        rect.ArrangeAsRoot(rect.Size);
+    }
+}

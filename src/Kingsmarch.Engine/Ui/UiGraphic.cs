@@ -1,0 +1,42 @@
+using System.Numerics;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Scenes;
+
+namespace Kingsmarch.Engine.Ui;
+
+/// <summary>
+/// Something a canvas draws in its node's rectangle. <see cref="Color"/> and <see cref="Alpha"/> are plain
+/// properties, so animations can drive them; a control's state look tints on top without touching them.
+/// </summary>
+public abstract class UiGraphic : Component
+{
+    private UiRect? _rect;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The colour's alpha on its own.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>Whether the pointer can hit this graphic; a hit stops the ray here.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The tint of the control's current state (normal, hover, pressed, disabled), set by the control.</summary>
+    public Color StateTint { get; set; } = Color.White;
+
+    public UiRect Rect => _rect is { IsDestroyed: false } rect ? rect : _rect = Node.GetComponent<UiRect>() ?? Node.Add(new UiRect());
+
+    protected internal override void OnWake() => _ = Rect;
+
+    /// <summary>Whether a point in the node's own space hits the graphic; the rectangle by default.</summary>
+    public virtual bool HitTest(Vector2 local) => Rect.LocalRect.Contains(local);
+
+    /// <summary>Called by the layout pass before drawing, with the rectangle final; text lays itself out here.</summary>
+    protected internal virtual void Prepare(ITextMetrics metrics) { }
+
+    /// <summary>Draws through the drawer, whose mapping is already set to this graphic's node.</summary>
+    protected internal abstract void Draw(UiDrawer drawer);
+}

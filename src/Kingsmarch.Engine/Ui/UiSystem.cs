@@ -1,0 +1,426 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui.Controls;
+using Kingsmarch.Engine.Ui.Layout;
+
+namespace Kingsmarch.Engine.Ui;
+
+/// <summary>
+/// The user interface of one world: its canvases, the layout pass, drawing and the ray cast the pointer
+/// uses. The first canvas enabled in a world creates it and adds the interface's drawing pass.
+/// Layout runs once per frame before the first ray cast, again just before drawing, and whenever
+/// <see cref="ForceLayout"/> is called.
+/// </summary>
+public sealed class UiSystem
+{
+    private static readonly ConditionalWeakTable<GameWorld, UiSystem> Systems = new();
+
+    private static readonly Comparison<UiCanvasBatch> BySortingOrder = static (a, b) =>
+    {
+        int byOrder = a.Canvas!.SortingOrder.CompareTo(b.Canvas!.SortingOrder);
+        return byOrder != 0 ? byOrder : a.Canvas.Sequence.CompareTo(b.Canvas.Sequence);
+    };
+
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiCanvasBatch> _screenBatches = new();
+    private readonly List<UiCanvasBatch> _treeBatches = new();
+    private readonly UiDrawer _drawer = new();
+    private long _sequence;
+    private long _layoutFrame = -1;
+
+    private UiSystem(GameWorld world)
+    {
+        World = world;
+        world.AddRenderPass(new UiRenderPass(this));
+    }
+
+    public static UiSystem Of(GameWorld world) => Systems.GetValue(world, static w => new UiSystem(w));
+
+    public GameWorld World { get; }
+
+    /// <summary>The control that has the focus (a text field being edited), or none.</summary>
+    public UiSelectable? Selected { get; private set; }
+
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
+
+    internal void Register(UiCanvas canvas)
+    {
+        canvas.Sequence = ++_sequence;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(UiCanvas canvas)
+    {
+        _canvases.Remove(canvas);
+        canvas.Batch.Clear();
+    }
+
+    // ---- Focus ----
+
+    /// <summary>Moves the focus; the control that loses it hears so first.</summary>
+    public void Select(UiSelectable? selectable)
+    {
+        if (Selected == selectable)
+        {
+            return;
+        }
+        var previous = Selected;
+        Selected = selectable;
+        if (previous.IsPresent())
+        {
+            previous.OnDeselected();
+        }
+        if (selectable.IsPresent() && Selected == selectable)
+        {
+            selectable.OnSelected();
+        }
+    }
+
+    // ---- Layout ----
+
+    /// <summary>Lays everything out unless that already happened in this frame.</summary>
+    public void EnsureLayout()
+    {
+        if (_layoutFrame != World.Time.FrameCount)
+        {
+            ForceLayout();
+        }
+    }
+
+    /// <summary>Lays out every canvas now: sizes, layout groups, positions, texts and the drawing lists.</summary>
+    public void ForceLayout()
+    {
+        _layoutFrame = World.Time.FrameCount;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            _canvases[i].Batch.Clear();
+        }
+        var metrics = World.TextMetrics;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsRoot)
+            {
+                Flatten(canvas, metrics);
+            }
+        }
+        _screenBatches.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.DrawsSeparately && canvas.Batch.Root is { Mode: CanvasMode.Screen })
+            {
+                _screenBatches.Add(canvas.Batch);
+            }
+        }
+        _screenBatches.Sort(BySortingOrder);
+    }
+
+    /// <summary>Lays out one root canvas's tree again (a world canvas, just before a camera draws it).</summary>
+    internal void RebuildTree(UiCanvas root)
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas == root || (canvas.DrawsSeparately && canvas.Batch.Root == root))
+            {
+                canvas.Batch.Clear();
+            }
+        }
+        Flatten(root, World.TextMetrics);
+    }
+
+    private void Flatten(UiCanvas root, ITextMetrics metrics)
+    {
+        root.ArrangeRoot(World.Screen);
+        var node = root.Node;
+        var toWorld = ToMatrix3x2(node.LocalToWorld);
+        root.Batch.Canvas = root;
+        root.Batch.Root = root;
+        Visit(node, root, isRoot: true, root.Rect.LocalRect, Matrix3x2.Identity, toWorld, 1f, true, -1, root.Batch, metrics);
+    }
+
+    private static void Visit(SceneNode node, UiCanvas root, bool isRoot, Rect parentRect, in Matrix3x2 parentToWorld,
+        in Matrix3x2 rootToWorld, float alpha, bool blocks, int clip, UiCanvasBatch batch, ITextMetrics metrics)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        UiRect? rect = null;
+        UiLayoutGroup? layout = null;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiRect r when rect is null && !r.IsDestroyed:
+                    rect = r;
+                    break;
+                case UiLayoutGroup g when layout is null && g.IsActiveAndEnabled:
+                    layout = g;
+                    break;
+                case UiCanvas c when !isRoot && c.IsActiveAndEnabled && c.OverrideSorting:
+                    batch = c.Batch;
+                    batch.Canvas = c;
+                    batch.Root = root;
+                    // A clip index belongs to the batch it was made in; the nested canvas starts afresh.
+                    clip = -1;
+                    break;
+                case UiGroup group when group.IsActiveAndEnabled:
+                    alpha *= group.Alpha;
+                    blocks &= group.BlocksPointer;
+                    break;
+            }
+        }
+        if (rect is not null && !isRoot)
+        {
+            layout?.FitOwnSize(rect, parentRect);
+            rect.Arrange(parentRect);
+        }
+        var toWorld = isRoot ? rootToWorld : LocalMatrix(node) * parentToWorld;
+        if (rect is not null)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UiMask { IsActiveAndEnabled: true })
+                {
+                    clip = batch.AddClip(WorldBounds(rect.LocalRect, toWorld), clip);
+                    break;
+                }
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphic.Prepare(metrics);
+                batch.Items.Add(new UiDrawItem(graphic, toWorld, alpha, clip, blocks));
+            }
+        }
+        if (rect is not null)
+        {
+            layout?.ArrangeChildren(rect);
+        }
+        var inner = rect?.LocalRect ?? parentRect;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], root, isRoot: false, inner, toWorld, rootToWorld, alpha, blocks, clip, batch, metrics);
+        }
+    }
+
+    private static Matrix3x2 LocalMatrix(SceneNode node)
+    {
+        var position = node.LocalPosition;
+        var scale = node.LocalScale;
+        var rotation = node.LocalRotation;
+        if (rotation == Quaternion.Identity)
+        {
+            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, position.X, position.Y);
+        }
+        return Matrix3x2.CreateScale(scale.X, scale.Y)
+            * Matrix3x2.CreateRotation(node.LocalAngle * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(position.X, position.Y);
+    }
+
+    private static Matrix3x2 ToMatrix3x2(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+
+    private static Rect WorldBounds(Rect local, in Matrix3x2 toWorld)
+    {
+        var a = Vector2.Transform(new Vector2(local.X, local.Y), toWorld);
+        var b = Vector2.Transform(new Vector2(local.X, local.YMax), toWorld);
+        var c = Vector2.Transform(new Vector2(local.XMax, local.YMax), toWorld);
+        var d = Vector2.Transform(new Vector2(local.XMax, local.Y), toWorld);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    // ---- Mapping between the screen and canvases ----
+
+    /// <summary>How a screen canvas's world space maps to the screen's pixels.</summary>
+    public PixelMapping ScreenMapping(UiCanvas root)
+    {
+        var screen = World.Screen;
+        return new PixelMapping(root.ScaleFactor, new Vector2(screen.Width / 2f, screen.Height / 2f));
+    }
+
+    /// <summary>The screen pixel of a world point of a rectangle's canvas (through the main camera for a world canvas).</summary>
+    public bool TryWorldToScreen(UiRect rect, Vector3 world, out Vector2 screen)
+    {
+        var root = RootCanvasOf(rect.Node);
+        if (root is null)
+        {
+            screen = default;
+            return false;
+        }
+        if (root.Mode == CanvasMode.Screen)
+        {
+            screen = ScreenMapping(root).ToPixels(new Vector2(world.X, world.Y));
+            return true;
+        }
+        if (Camera.Main(World) is not { } camera)
+        {
+            screen = default;
+            return false;
+        }
+        var pixels = camera.WorldToScreen(world);
+        screen = new Vector2(pixels.X, pixels.Y);
+        return true;
+    }
+
+    /// <summary>A screen pixel in a rectangle's own space (through the main camera for a world canvas).</summary>
+    public bool TryScreenToLocal(UiRect rect, Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        var root = RootCanvasOf(rect.Node);
+        if (root is null)
+        {
+            return false;
+        }
+        Vector3 world;
+        if (root.Mode == CanvasMode.Screen)
+        {
+            world = new Vector3(ScreenMapping(root).ToWorld(screen), 0f);
+        }
+        else if (Camera.Main(World) is { } camera)
+        {
+            world = camera.ScreenToWorld(new Vector3(screen, 0f));
+        }
+        else
+        {
+            return false;
+        }
+        var point = rect.Node.InverseTransformPoint(world);
+        local = new Vector2(point.X, point.Y);
+        return true;
+    }
+
+    /// <summary>The screen pixel at the centre of a rectangle.</summary>
+    public bool TryGetScreenCenter(UiRect rect, out Vector2 screen) => TryWorldToScreen(rect, rect.WorldCenter, out screen);
+
+    /// <summary>The topmost enabled root canvas above a node, or none.</summary>
+    public static UiCanvas? RootCanvasOf(SceneNode node)
+    {
+        UiCanvas? root = null;
+        for (SceneNode? n = node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } canvas)
+            {
+                root = canvas;
+            }
+        }
+        return root;
+    }
+
+    // ---- Ray cast ----
+
+    /// <summary>
+    /// The topmost graphic that catches the pointer at a screen pixel: screen canvases from the highest
+    /// sorting order down and, within one, from the last drawn back; then world canvases under the main camera.
+    /// </summary>
+    public UiGraphic? Raycast(Vector2 screen)
+    {
+        EnsureLayout();
+        for (int i = _screenBatches.Count - 1; i >= 0; i--)
+        {
+            var batch = _screenBatches[i];
+            var world = ScreenMapping(batch.Root!).ToWorld(screen);
+            if (batch.Raycast(world) is { } hit)
+            {
+                return hit;
+            }
+        }
+        if (Camera.Main(World) is not { } camera)
+        {
+            return null;
+        }
+        var point = camera.ScreenToWorld(new Vector3(screen, 0f));
+        var worldPoint = new Vector2(point.X, point.Y);
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (canvas.DrawsSeparately && canvas.Batch.Root is { Mode: CanvasMode.World } && canvas.Batch.Raycast(worldPoint) is { } hit)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    // ---- Drawing ----
+
+    internal void DrawScreen(IRenderBackend backend)
+    {
+        _drawer.Begin(backend, World.TextMetrics, (float)World.Time.RealTimeSinceStart);
+        for (int i = 0; i < _screenBatches.Count; i++)
+        {
+            var batch = _screenBatches[i];
+            DrawBatch(batch, ScreenMapping(batch.Root!));
+        }
+    }
+
+    internal void DrawTree(IRenderBackend backend, UiCanvas root, in PixelMapping mapping)
+    {
+        _drawer.Begin(backend, World.TextMetrics, (float)World.Time.RealTimeSinceStart);
+        _treeBatches.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.DrawsSeparately && canvas.Batch.Root == root)
+            {
+                _treeBatches.Add(canvas.Batch);
+            }
+        }
+        _treeBatches.Sort(BySortingOrder);
+        for (int i = 0; i < _treeBatches.Count; i++)
+        {
+            DrawBatch(_treeBatches[i], mapping);
+        }
+    }
+
+    private void DrawBatch(UiCanvasBatch batch, in PixelMapping mapping)
+    {
+        var backend = _drawer.Backend;
+        int clip = -1;
+        var items = batch.Items;
+        try
+        {
+            for (int i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.Clip != clip)
+                {
+                    if (clip >= 0)
+                    {
+                        backend.PopClip();
+                    }
+                    clip = item.Clip;
+                    if (clip >= 0)
+                    {
+                        var world = batch.Clips[clip];
+                        backend.PushClip(Rect.FromMinMax(mapping.ToPixels(world.Min), mapping.ToPixels(world.Max)));
+                    }
+                }
+                _drawer.SetItem(item, mapping);
+                try
+                {
+                    item.Graphic.Draw(_drawer);
+                }
+                catch (Exception exception)
+                {
+                    World.Log.Exception(exception, $"Drawing {item.Graphic}");
+                }
+            }
+        }
+        finally
+        {
+            if (clip >= 0)
+            {
+                backend.PopClip();
+            }
+        }
+    }
+}
