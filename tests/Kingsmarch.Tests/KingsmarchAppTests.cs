@@ -68,7 +68,11 @@ public sealed class KingsmarchAppTests : IDisposable
         int exit = Run(null, "--headless", "--frames", "1", "--scene", "Nowhere");
 
         Assert.Equal(KingsmarchApp.ExitUsage, exit);
-        Assert.Equal("Kingsmarch: unknown scene 'Nowhere'; the scenes are: GameScene" + Environment.NewLine, _error.ToString());
+        string error = _error.ToString();
+        Assert.StartsWith("Kingsmarch: unknown scene 'Nowhere'; the scenes are: ", error);
+        Assert.Contains("GameScene", error);
+        Assert.Contains("Gallery", error);
+        Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Theory]
