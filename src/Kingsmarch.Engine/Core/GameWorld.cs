@@ -13,6 +13,7 @@ namespace Kingsmarch.Engine.Core;
 /// <item>components enabled since the last frame start (in the order they were enabled);</item>
 /// <item>updates, in the order the components started;</item>
 /// <item>timed routines waiting for a frame, a time, a condition or an operation resume;</item>
+/// <item>frame systems (agent movement), in the order they were added;</item>
 /// <item>late updates;</item>
 /// <item>the frame is drawn;</item>
 /// <item>end-of-frame routines resume, in the order they were started;</item>
@@ -30,6 +31,7 @@ public sealed class GameWorld
     private readonly List<SceneNode> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IRenderPass> _renderPasses = new();
+    private readonly List<IFrameSystem> _frameSystems = new();
     private readonly SceneNode _persistentAnchor;
     private SceneLoadOperation? _pendingLoad;
     private bool _updateListsDirty;
@@ -220,6 +222,7 @@ public sealed class GameWorld
             RunPendingStarts();
             RunUpdates(_update, late: false);
             Routines.ResumeWaiting();
+            RunFrameSystems();
             RunUpdates(_lateUpdate, late: true);
             Render(renderer);
             Routines.ResumeEndOfFrame();
@@ -265,6 +268,44 @@ public sealed class GameWorld
     {
         int index = _renderPasses.FindIndex(p => p.Order > pass.Order);
         _renderPasses.Insert(index < 0 ? _renderPasses.Count : index, pass);
+    }
+
+    /// <summary>Adds a system stepped every frame after routines resume and before late updates.</summary>
+    public void AddFrameSystem(IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (!_frameSystems.Contains(system))
+        {
+            _frameSystems.Add(system);
+        }
+    }
+
+    /// <summary>The first frame system of a type, or none.</summary>
+    public T? GetFrameSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var system in _frameSystems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    private void RunFrameSystems()
+    {
+        for (int i = 0; i < _frameSystems.Count; i++)
+        {
+            try
+            {
+                _frameSystems[i].Step(Time.DeltaTime);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Exception in frame system {_frameSystems[i].GetType().Name}");
+            }
+        }
     }
 
     // ---- Application events ----

@@ -1,0 +1,6 @@
+namespace Kingsmarch.Engine.Behaviour;
+
+/// <summary>A leaf that does something and may take several ticks (answering running meanwhile).</summary>
+public abstract class ActionTask : BehaviourTask
+{
+}

@@ -1,0 +1,7 @@
+namespace Kingsmarch.Engine.Navigation;
+
+public enum ObstacleShape
+{
+    Circle,
+    Box,
+}
