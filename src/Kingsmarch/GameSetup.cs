@@ -1,4 +1,5 @@
 using Kingsmarch.Engine.Core;
+using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene;
 
 namespace Kingsmarch;
@@ -19,6 +20,15 @@ public static class GameSetup
         }
         device.AppVersion = AppVersion;
         device.AddResourceAssembly(typeof(GameScenes).Assembly);
+        // The command line's backend wins over the KINGSMARCH_BACKEND_URL setting; a query or fragment has no place in a base address.
+        if (options.BackendUrl is { } backend)
+        {
+            Config.SetBackendUrl(backend.GetLeftPart(UriPartial.Path));
+        }
+        else
+        {
+            Config.UseBackendFromSetting();
+        }
         GameScenes.Register(world);
         return world;
     }

@@ -81,14 +81,15 @@ public sealed class ExecutableTests : IDisposable
         try
         {
             var first = await process.StandardOutput.ReadLineAsync(timeout.Token);
-            Assert.StartsWith("Kingsmarch 0.1.0: scene 'GameScene', headless", first);
+            Assert.StartsWith("Kingsmarch 0.1.0: scene 'StartScene', headless", first);
 
             Assert.Equal(0, Kill(process.Id, signal));
             var rest = await process.StandardOutput.ReadToEndAsync(timeout.Token);
             await process.WaitForExitAsync(timeout.Token);
 
             Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await errors}");
-            Assert.StartsWith("Stopped after ", rest);
+            // The quit step's own lines (the quit statistic) come before the host's last one.
+            Assert.Contains(rest.Split('\n'), line => line.StartsWith("Stopped after ", StringComparison.Ordinal));
         }
         finally
         {

@@ -6,13 +6,28 @@ using Kingsmarch.Game.Scene;
 namespace Kingsmarch.Tests;
 
 /// <summary>The first scene, built the way the executable builds it and drawn through the recording backend.</summary>
-public sealed class GameSceneTests
+[Collection(GameWorldCollection.Name)]
+public sealed class GameSceneTests : IDisposable
 {
-    private static (GameWorld World, HeadlessHost Host, MemoryLogSink Log) Start()
+    private readonly TempFolder _data = new();
+    private readonly List<GameWorld> _worlds = new();
+
+    public void Dispose()
+    {
+        // The managers are single instances: an ended world's give way to the next test's.
+        foreach (var world in _worlds)
+        {
+            world.Shutdown();
+        }
+        _data.Dispose();
+    }
+
+    private (GameWorld World, HeadlessHost Host, MemoryLogSink Log) Start()
     {
         var log = new MemoryLogSink();
-        var world = GameSetup.CreateWorld(new LaunchOptions(), log);
-        world.LoadScene(GameScenes.StartScene);
+        var world = GameSetup.CreateWorld(new LaunchOptions { DataDirectory = _data.Path }, log);
+        _worlds.Add(world);
+        world.LoadScene(GameScenes.GameScene);
         var host = new HeadlessHost(world);
         host.Renderer.Recording = true;
         return (world, host, log);

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Kingsmarch.Engine.Core;
+using Kingsmarch.Game.Scene;
 
 namespace Kingsmarch.Tests;
 
 /// <summary>The executable's entry, run in this process: what it prints, returns and delivers.</summary>
+[Collection(GameWorldCollection.Name)]
 public sealed class KingsmarchAppTests : IDisposable
 {
     private readonly TempFolder _data = new();
@@ -40,7 +42,9 @@ public sealed class KingsmarchAppTests : IDisposable
         int exit = Run(world => started = world, "--headless", "--frames", "5");
 
         Assert.Equal(KingsmarchApp.ExitOk, exit);
-        Assert.Equal("GameScene", started!.ActiveScene!.Name);
+        // The start scene hands over to the game scene once the game data is in, which may take longer than 5 frames.
+        Assert.True(_log.Contains($"scene '{GameScenes.StartScene}'"));
+        Assert.Contains(started!.ActiveScene!.Name, (string[])[GameScenes.StartScene, GameScenes.GameScene]);
         Assert.True(started.HasQuit);
         Assert.Empty(_log.Errors);
         Assert.Equal(_data.Path, started.Device.PersistentDataPath);

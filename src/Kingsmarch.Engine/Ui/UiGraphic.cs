@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingsmarch.Engine.Animation;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
 
@@ -8,7 +9,7 @@ namespace Kingsmarch.Engine.Ui;
 /// Something a canvas draws in its node's rectangle. <see cref="Color"/> and <see cref="Alpha"/> are plain
 /// properties, so animations can drive them; a control's state look tints on top without touching them.
 /// </summary>
-public abstract class UiGraphic : Component
+public abstract class UiGraphic : Component, IColorAnimatable
 {
     private UiRect? _rect;
 

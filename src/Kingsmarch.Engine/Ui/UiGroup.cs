@@ -1,3 +1,4 @@
+using Kingsmarch.Engine.Animation;
 using Kingsmarch.Engine.Scenes;
 
 namespace Kingsmarch.Engine.Ui;
@@ -6,7 +7,7 @@ namespace Kingsmarch.Engine.Ui;
 /// Settings shared by a subtree: an alpha that multiplies every graphic below, whether its controls are
 /// interactable, and whether its graphics catch the pointer at all (when not, rays pass to what lies beneath).
 /// </summary>
-public sealed class UiGroup : Component
+public sealed class UiGroup : Component, IAlphaAnimatable
 {
     public float Alpha { get; set; } = 1f;
 

@@ -7,11 +7,17 @@ public static class GameScenes
 {
     public const string GameScene = "GameScene";
 
-    public const string StartScene = GameScene;
+    /// <summary>A loading view while the game data arrives; the data manager then loads the game scene.</summary>
+    public const string StartScene = "StartScene";
 
     public static void Register(GameWorld world)
     {
-        world.RegisterScene(GameScene, GameSceneBuilder.Build);
+        world.RegisterScene(StartScene, StartSceneBuilder.Build);
+        world.RegisterScene(GameScene, scene =>
+        {
+            GameSceneBuilder.Build(scene);
+            ScreenFlowBuilder.Build(scene);
+        });
         world.RegisterScene(GalleryScene.Name, GalleryScene.Create);
     }
 }
