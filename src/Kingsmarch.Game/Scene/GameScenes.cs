@@ -19,5 +19,6 @@ public static class GameScenes
             ScreenFlowBuilder.Build(scene);
         });
         world.RegisterScene(GalleryScene.Name, GalleryScene.Create);
+        world.RegisterScene(Battle.TestBattleScene.Name, Battle.TestBattleScene.Create);
     }
 }

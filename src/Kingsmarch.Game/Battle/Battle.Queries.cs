@@ -1,0 +1,236 @@
+using System.Numerics;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Data;
+
+namespace Kingsmarch.Game.Battle;
+
+/// <summary>
+/// Questions about the field, all answered by a scan of <see cref="allBattleEntities"/> in the order the
+/// entities were added: "closest" is the plane distance (x, y), strictly smaller wins, so of several at the
+/// same distance the one added first is the answer. Queries that take an excluded team answer only with
+/// entities of other teams. The list-valued queries come in two forms: one that builds a new list, and one
+/// that fills the caller's list, for per-frame callers.
+/// </summary>
+public partial class Battle
+{
+    /// <summary>Every unit of the battle, kings included, as a new list.</summary>
+    public List<BattleUnit> AllBattleUnits
+    {
+        get
+        {
+            var units = new List<BattleUnit>();
+            GetAllBattleUnits(units);
+            return units;
+        }
+    }
+
+    public List<BattleUnit> PlayerBattleUnits => UnitsOfTeam(Team.Player);
+
+    public List<BattleUnit> EnemyBattleUnits => UnitsOfTeam(Team.Enemy);
+
+    /// <summary>An opponent with more than <c>enemyPointLimit</c> times the player's points.</summary>
+    public bool EnemyOverpowering => _enemyPoints > _playerPoints * Settings.enemyPointLimit;
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every unit of the battle in list order.</summary>
+    public void GetAllBattleUnits(List<BattleUnit> results)
+    {
+        results.Clear();
+        for (int i = 0; i < allBattleEntities.Count; i++)
+        {
+            if (allBattleEntities[i] is BattleUnit unit)
+            {
+                results.Add(unit);
+            }
+        }
+    }
+
+    private List<BattleUnit> UnitsOfTeam(Team team)
+    {
+        var units = new List<BattleUnit>();
+        for (int i = 0; i < allBattleEntities.Count; i++)
+        {
+            if (allBattleEntities[i] is BattleUnit unit && unit.team == team)
+            {
+                units.Add(unit);
+            }
+        }
+        return units;
+    }
+
+    public BattleKing? GetKing(Team team)
+    {
+        for (int i = 0; i < allBattleEntities.Count; i++)
+        {
+            if (allBattleEntities[i] is BattleKing king && king.team == team)
+            {
+                return king;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The side's king is attacked, or a unit of another side (activated or not) stands in its territory.</summary>
+    public bool KingInDanger(Team team)
+    {
+        if (GetKing(team) is { } king && king.UnderAttack)
+        {
+            return true;
+        }
+        if (FirstBase(team) is not { } teamBase)
+        {
+            return false;
+        }
+        // The line stands still during the scan: one look at it serves every unit.
+        var border = teamBase.Border;
+        for (int i = 0; i < allBattleEntities.Count; i++)
+        {
+            if (allBattleEntities[i] is BattleUnit unit && unit.team != team && border.Contains(unit.Node.Position.Y))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public List<BattleEntity> FindEntitiesInRange(Vector3 position, float distance, Team excludedTeam)
+    {
+        var results = new List<BattleEntity>();
+        FindEntitiesInRange(position, distance, excludedTeam, results);
+        return results;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the activated, living entities of other teams whose
+    /// edge is within <paramref name="distance"/> of the point, heights counted.
+    /// </summary>
+    public void FindEntitiesInRange(Vector3 position, float distance, Team excludedTeam, List<BattleEntity> results)
+    {
+        results.Clear();
+        for (int i = 0; i < allBattleEntities.Count; i++)
+        {
+            var entity = allBattleEntities[i];
+            if (entity.active && !entity.dead && entity.health - entity.onTheWay > 0f && entity.team != excludedTeam
+                && Vector3.Distance(position, entity.Node.Position) - entity.radius <= distance)
+            {
+                results.Add(entity);
+            }
+        }
+    }
+
+    /// <summary>The nearest living, activated entity of another team.</summary>
+    public BattleEntity? FindClosestEntity(Vector3 position, Team excludedTeam)
+    {
+        BattleEntity? result = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < allBattleEntities.Count; i++)
+        {
+            var entity = allBattleEntities[i];
+            // The tests are cheaper than the distance and decide alike in either order.
+            if (entity.team == excludedTeam || !entity.IsAlive || !entity.active)
+            {
+                continue;
+            }
+            float distance = PlaneDistance(position, entity.Node.Position);
+            if (distance < best)
+            {
+                result = entity;
+                best = distance;
+            }
+        }
+        return result;
+    }
+
+    public BattleEntity? FindClosestTarget(Vector3 position, Team excludedTeam) => FindClosestEntity(position, excludedTeam);
+
+    /// <summary>The nearest living unit of another team, activated or not.</summary>
+    public BattleUnit? FindClosestBattleUnit(Vector3 position, Team excludedTeam) =>
+        ClosestUnit(position, excludedTeam, inTerritoryOnly: false);
+
+    /// <summary>The nearest living unit of another team inside <paramref name="excludedTeam"/>'s territory.</summary>
+    public BattleUnit? FindClosestAttackingBattleUnit(Vector3 position, Team excludedTeam) =>
+        ClosestUnit(position, excludedTeam, inTerritoryOnly: true);
+
+    /// <summary>An intruder in the defender's territory if there is one, else the nearest opponent anywhere.</summary>
+    public BattleEntity? FindClosestTargetForDefender(Vector3 position, Team excludedTeam) =>
+        FindClosestAttackingBattleUnit(position, excludedTeam) ?? FindClosestEntity(position, excludedTeam);
+
+    /// <summary>The centre of the rectangle that bounds every unit; at least one unit must be on the field.</summary>
+    public Vector2 FindBattleUnitsCenter()
+    {
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
+        float maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        bool any = false;
+        for (int i = 0; i < allBattleEntities.Count; i++)
+        {
+            if (allBattleEntities[i] is not BattleUnit unit)
+            {
+                continue;
+            }
+            any = true;
+            var p = unit.Node.Position;
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        if (!any)
+        {
+            throw new InvalidOperationException("There is no unit on the field to find the centre of");
+        }
+        return new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
+    }
+
+    public bool IsOpponentEntityInTeamTerritory(BattleEntity opponentEntity, Team team) =>
+        FirstBase(team) is { } teamBase && teamBase.IsEntityInTerritory(opponentEntity);
+
+    /// <summary>The projectile template of that name, read from the template's prototype.</summary>
+    public Projectile? GetProjectile(ProjectileName name)
+    {
+        for (int i = 0; i < projectileTemplates.Count; i++)
+        {
+            if (projectileTemplates[i].GetPrototypeComponent<Projectile>() is { } projectile && projectile.projectileName == name)
+            {
+                return projectile;
+            }
+        }
+        return null;
+    }
+
+    private BattleUnit? ClosestUnit(Vector3 position, Team excludedTeam, bool inTerritoryOnly)
+    {
+        BattleUnit? result = null;
+        float best = float.PositiveInfinity;
+        var territory = inTerritoryOnly ? FirstBase(excludedTeam) : null;
+        if (inTerritoryOnly && territory is null)
+        {
+            return null;
+        }
+        var border = territory?.Border;
+        for (int i = 0; i < allBattleEntities.Count; i++)
+        {
+            if (allBattleEntities[i] is not BattleUnit unit || unit.team == excludedTeam || !unit.IsAlive)
+            {
+                continue;
+            }
+            var unitPosition = unit.Node.Position;
+            if (border is { } inside && !inside.Contains(unitPosition.Y))
+            {
+                continue;
+            }
+            float distance = PlaneDistance(position, unitPosition);
+            if (distance < best)
+            {
+                result = unit;
+                best = distance;
+            }
+        }
+        return result;
+    }
+
+    private static float PlaneDistance(Vector3 position, Vector3 other)
+    {
+        float dx = other.X - position.X;
+        float dy = other.Y - position.Y;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+}

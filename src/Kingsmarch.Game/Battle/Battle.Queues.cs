@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Numerics;
+using Kingsmarch.Engine.Routines;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
+
+namespace Kingsmarch.Game.Battle;
+
+/// <summary>Training queues: buying with morale, training time, and the spawning of trained groups.</summary>
+public partial class Battle
+{
+    /// <summary>Seconds between a trained unit's spawn and its joining the fight.</summary>
+    public const float ActivationDelay = 1f;
+
+    private static readonly Wait ActivationWait = Wait.Seconds(ActivationDelay);
+
+    /// <summary>Buys one group of <paramref name="unitName"/> for the side; true when it was paid for.</summary>
+    public bool AddUnitToQueue(UnitName unitName, Team team)
+    {
+        var record = BattleUnit.FindUnitData(unitName);
+        if (record is null)
+        {
+            return false;
+        }
+        switch (team)
+        {
+            case Team.Enemy:
+                if (enemyMorale < record.cost)
+                {
+                    return false;
+                }
+                enemyMorale -= record.cost;
+                _enemyBuildQueue.Add(new QueueUnit(unitName, record.groupSize, record.trainTime, null));
+                return true;
+            case Team.Player:
+                if (playerMorale < record.cost)
+                {
+                    return false;
+                }
+                playerMorale -= record.cost;
+                var icon = unitQueueIconTemplate.Instantiate(unitQueueContainer).GetComponent<UnitQueueIcon>()
+                    ?? throw new InvalidOperationException($"The queue icon template '{unitQueueIconTemplate.Name}' has no queue icon");
+                icon.Setup(unitName, record.trainTime);
+                _playerBuildQueue.Add(new QueueUnit(unitName, record.groupSize, record.trainTime, icon));
+                UpdateButtons();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Both queues run down together, with the player's boost, newest entry first.</summary>
+    private void AdvanceQueues(float multiplier, float dt)
+    {
+        AdvanceQueue(_playerBuildQueue, Team.Player, multiplier, dt);
+        AdvanceQueue(_enemyBuildQueue, Team.Enemy, multiplier, dt);
+    }
+
+    private void AdvanceQueue(List<QueueUnit> queue, Team team, float multiplier, float dt)
+    {
+        for (int i = queue.Count - 1; i >= 0; i--)
+        {
+            var entry = queue[i];
+            entry.duration -= multiplier * dt;
+            if (entry.icon is not null)
+            {
+                entry.icon.progressBar.Value = entry.duration;
+            }
+            if (entry.duration <= 0f)
+            {
+                SpawnUnits(entry.count, entry.unitName, team);
+                if (entry.icon.IsPresent())
+                {
+                    entry.icon.Node.Destroy();
+                }
+                // A spawn never changes the queue, so the entry is still at its place.
+                queue.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Places a trained group at one random point of the side's spawn area; each unit joins a second later.</summary>
+    public void SpawnUnits(int amount, UnitName unitName, Team team)
+    {
+        var spawnBase = FirstBase(team);
+        if (spawnBase is null)
+        {
+            return;
+        }
+        var bounds = spawnBase.spawnArea.Bounds;
+        float x = Random.Range(bounds.Min.X, bounds.Max.X);
+        float y = Random.Range(bounds.Min.Y, bounds.Max.Y);
+        var point = new Vector2(x, y);
+        for (int i = 0; i < amount; i++)
+        {
+            var template = FindUnitTemplate(unitName);
+            if (template is null)
+            {
+                return;
+            }
+            var unit = ObjectPoolManager.Instance?.GetPooledObject(template.Name)?.GetComponent<BattleUnit>();
+            if (unit is null)
+            {
+                return;
+            }
+            var position = point;
+            if (i > 0)
+            {
+                var direction = Random.InsideUnitCircle();
+                float distance = Random.Range(0f, unit.Radius * amount);
+                position += direction * distance;
+            }
+            unit.Node.Position = new Vector3(position, 0f);
+            allBattleEntities.Add(unit);
+            unit.Setup(team, false);
+            StartRoutine(ActivateUnit(unit));
+        }
+    }
+
+    /// <summary>Lets a spawned unit join the fight after its second, unless it died or left the field meanwhile.</summary>
+    public IEnumerator ActivateUnit(BattleUnit unit)
+    {
+        int life = unit.Lives;
+        yield return ActivationWait;
+        // A unit hidden or killed in its first second may already be back in the pool or serving a new life.
+        if (unit.IsPresent() && unit.Lives == life && !unit.dead && unit.Node.ActiveInHierarchy && allBattleEntities.Contains(unit))
+        {
+            unit.Activate();
+        }
+    }
+
+    /// <summary>Removes every queue icon, also those left over from the last battle.</summary>
+    public void ClearQueue()
+    {
+        var icons = unitQueueContainer.Children;
+        for (int i = icons.Count - 1; i >= 0; i--)
+        {
+            icons[i].Destroy();
+        }
+    }
+
+    /// <summary>The first template of <see cref="battleUnitTemplates"/> whose unit is <paramref name="unitName"/>.</summary>
+    private Template? FindUnitTemplate(UnitName unitName)
+    {
+        for (int i = 0; i < battleUnitTemplates.Count; i++)
+        {
+            var template = battleUnitTemplates[i];
+            if (template.GetPrototypeComponent<BattleUnit>() is { } unit && unit.unitName == unitName)
+            {
+                return template;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,27 @@
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui.Controls;
+using Kingsmarch.Game.Data;
+
+namespace Kingsmarch.Game.Battle;
+
+/// <summary>One purchase in the player's training queue: the unit's portrait and a bar of the training time left.</summary>
+public sealed class UnitQueueIcon : Component
+{
+    public UiRawImage icon = null!;
+
+    /// <summary>The dimming overlay.</summary>
+    public SceneNode disabled = null!;
+
+    public UiSlider progressBar = null!;
+
+    public void Setup(UnitName unitName, float trainTime)
+    {
+        // The unit's still portrait goes into icon here once the unit portraits (the icon manager) exist.
+        disabled.SetActive(false);
+        // The maximum first: the bar clamps its value, and a value set under the old maximum would start the bar nearly empty.
+        progressBar.MaxValue = trainTime;
+        progressBar.Value = trainTime;
+    }
+
+    public void Activate() => disabled.SetActive(false);
+}

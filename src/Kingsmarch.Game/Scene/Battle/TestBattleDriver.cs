@@ -1,0 +1,111 @@
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
+
+namespace Kingsmarch.Game.Scene.Battle;
+
+using Kingsmarch.Game.Battle;
+
+/// <summary>
+/// Runs the test battle: installs the built-in game data and a fresh save with the stone-age units in every
+/// unit and defence slot (the tutorial marked done, so the opponent is generated as in any later battle),
+/// starts the battle on the first frame, and then, standing in for the player's taps and the opponent's
+/// purchasing tree, buys whatever each side can afford twice a second.
+/// </summary>
+public sealed class TestBattleDriver : Component
+{
+    public const float BuyInterval = 0.5f;
+
+    public HistoricPeriod period = HistoricPeriod.Caveman;
+
+    private readonly List<UnitName> _enemyUnits = new();
+    private bool _started;
+    private float _sinceBuy;
+
+    protected override void OnWake()
+    {
+        var manager = DataManager.Instance ?? throw new InvalidOperationException("The test battle needs its data manager");
+        string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
+        manager.gameData = GameDataReader.Read(text);
+        var gameData = manager.gameData.gameData!;
+        manager.translations.translations = gameData.translations;
+        manager.data = ArmySave(gameData, period);
+        manager.FixDataAfterLoad();
+    }
+
+    protected override void OnUpdate()
+    {
+        var flow = GameManager.Instance!;
+        if (!_started)
+        {
+            _started = true;
+            flow.StartBattle();
+            CollectEnemyUnits(flow.battle);
+            return;
+        }
+        var battle = flow.battle;
+        if (!battle.BattleActive)
+        {
+            return;
+        }
+        _sinceBuy += Time.DeltaTime;
+        if (_sinceBuy < BuyInterval)
+        {
+            return;
+        }
+        _sinceBuy = 0f;
+        var buttons = battle.unitTrainButtons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].button.IsInteractable)
+            {
+                buttons[i].TrainUnit();
+            }
+        }
+        for (int i = 0; i < _enemyUnits.Count; i++)
+        {
+            battle.AddUnitToQueue(_enemyUnits[i], Team.Enemy);
+        }
+    }
+
+    /// <summary>A new record whose every unit slot and defence slot holds the period's unit for it.</summary>
+    public static SaveData ArmySave(GameData gameData, HistoricPeriod period)
+    {
+        var save = new SaveData();
+        save.finishedTutorialSteps.Add(TutorialStepID.TUTORIAL_FINISHED);
+        foreach (var offer in gameData.unitUpgradeData!)
+        {
+            if (offer.historicPeriod == period)
+            {
+                save.unitSlots[offer.unitSlot] = offer.unitName;
+                if (!save.unlockedUnits.Contains(offer.unitName))
+                {
+                    save.unlockedUnits.Add(offer.unitName);
+                }
+            }
+        }
+        var defenders = new[] { save.unitSlots[UnitSlot.Primary1], save.unitSlots[UnitSlot.Ranged1], save.unitSlots[UnitSlot.Primary2] };
+        int index = 0;
+        foreach (var slot in save.defenceSlots.Keys.ToList())
+        {
+            save.defenceSlots[slot] = defenders[index++ % defenders.Length];
+        }
+        return save;
+    }
+
+    private void CollectEnemyUnits(Battle battle)
+    {
+        _enemyUnits.Clear();
+        if (battle.EnemyData is not { } enemy)
+        {
+            return;
+        }
+        foreach (var slot in EnumMembers.Ascending<UnitSlot>())
+        {
+            if (enemy.unitSlots.TryGetValue(slot, out var unit) && unit is not UnitName.None and not UnitName.Missing)
+            {
+                _enemyUnits.Add(unit);
+            }
+        }
+    }
+}

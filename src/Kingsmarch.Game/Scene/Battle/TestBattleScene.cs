@@ -1,0 +1,42 @@
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Tutorial;
+
+namespace Kingsmarch.Game.Scene.Battle;
+
+using Kingsmarch.Game.Home;
+using Kingsmarch.Game.UI;
+
+/// <summary>
+/// A development scene that goes straight into a battle: the battle screen and the managers it needs, with the
+/// built-in game data and a fresh save given a stone-age army, and a driver that trains units for both sides.
+/// Nothing is written to disk: the data manager is never started, so it neither loads nor saves.
+/// </summary>
+public static class TestBattleScene
+{
+    public const string Name = "TestBattle";
+
+    public static void Create(LoadedScene scene)
+    {
+        BattleSceneBuilder.Camera(scene);
+
+        // Present for everything that asks for it, but never started: its start-up would fetch data and load the game scene.
+        var managers = scene.AddRoot("Managers");
+        managers.Add(new DataManager { Enabled = false });
+
+        var battle = BattleSceneBuilder.Build(scene, out var pools);
+        var flow = scene.AddRoot("Screen Flow");
+        flow.Add(new GameManager
+        {
+            battle = battle,
+            home = scene.AddRoot("Home").AddComponent<Home>(),
+            battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
+            battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
+        });
+        flow.AddComponent<WalletManager>();
+        flow.AddComponent<TutorialManager>();
+        flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
+
+        scene.AddRoot("Test Battle").AddComponent<TestBattleDriver>();
+    }
+}

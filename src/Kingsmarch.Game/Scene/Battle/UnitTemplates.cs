@@ -1,0 +1,178 @@
+using System.Numerics;
+using Kingsmarch.Engine.Animation;
+using Kingsmarch.Engine.Behaviour;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Navigation;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui;
+using Kingsmarch.Engine.Ui.Controls;
+using Kingsmarch.Engine.Ui.Look;
+using Kingsmarch.Game.Data;
+
+namespace Kingsmarch.Game.Scene.Battle;
+
+using Kingsmarch.Game.Battle;
+
+/// <summary>
+/// The templates of everything that fights or flies in a battle. A unit is a node with its fighter, path agent,
+/// avoidance, two (still empty) behaviour trees and hit flash; under it the animated body with the token, the
+/// part kept upright with the health bar and the label, the launch point, and the two debug overlays.
+/// </summary>
+public static class UnitTemplates
+{
+    private static readonly Sprite RangeSprite = BattleArt.RangeCircle();
+    private static readonly Sprite IconSprite = BattleArt.DebugIcon();
+
+    public static Template Unit(UnitFigure figure)
+    {
+        // Drawn once per template; every pooled copy shares the two pictures.
+        var player = BattleArt.UnitToken(figure.Unit + "Player", figure.Type, figure.Heavy, BattleArt.PlayerColor);
+        var enemy = BattleArt.UnitToken(figure.Unit + "Enemy", figure.Type, figure.Heavy, BattleArt.EnemyColor);
+        return new Template(figure.Unit.ToString(), () =>
+        {
+            var node = new SceneNode(figure.Unit.ToString());
+            Fill(node, new BattleUnit(), figure, BattleLayout.HealthBarSize, player, enemy);
+            return node;
+        });
+    }
+
+    public static Template King(KingName kingName, UnitFigure figure)
+    {
+        var player = BattleArt.KingToken(kingName + "Player", BattleArt.PlayerColor);
+        var enemy = BattleArt.KingToken(kingName + "Enemy", BattleArt.EnemyColor);
+        return new Template(kingName.ToString(), () =>
+        {
+            var node = new SceneNode(kingName.ToString());
+            Fill(node, new BattleKing { kingName = kingName }, figure, BattleLayout.KingHealthBarSize, player, enemy);
+            return node;
+        });
+    }
+
+    private static void Fill(SceneNode node, BattleUnit unit, UnitFigure figure, Vector2 barSize, Sprite playerSprite, Sprite enemySprite)
+    {
+        unit.unitName = figure.Unit;
+        unit.unitType = figure.Type;
+        unit.projectile = figure.Projectile;
+        unit.attackAnimation = BattleAnimations.UnitAttack;
+
+        unit.ai = node.Add(new PathAgent { Radius = figure.Radius });
+        unit.rvoController = node.Add(new AvoidanceController());
+        unit.behaviorTreeAttack = node.Add(new BehaviourTree("Attack") { Enabled = false });
+        unit.behaviorTreeDefend = node.Add(new BehaviourTree("Defend") { Enabled = false });
+
+        var body = node.AddChild("Body");
+        // The clips move and scale the figure; the token under it keeps the unit's size.
+        var token = body.AddChild(BattleAnimations.Figure).AddChild("Token");
+        token.LocalScale = new Vector3(figure.Radius, figure.Radius, 1f);
+        var renderer = token.Add(new SpriteRenderer { Sprite = playerSprite, SortingLayer = SortingLayers.Units });
+        unit.replacableParts.Add(new ReplacablePart { spriteRenderer = renderer, playerSprite = playerSprite, enemySprite = enemySprite });
+        unit.animator = body.Add(new StateAnimator(BattleAnimations.Unit));
+        body.Add(new BattleUnitAnimationHelper { unit = unit });
+
+        var upright = node.AddChild("NonRotate");
+        unit.nonRotate = upright;
+        var bar = HealthBar(upright, unit, barSize, figure.Radius + BattleLayout.HealthBarGap);
+        unit.elementsToDisableWhenIcon.Add(bar.Node);
+        if (figure.Label.Length > 0)
+        {
+            var label = upright.AddChild("Label");
+            label.Add(new TextRenderer { Text = figure.Label, Size = BattleLayout.LabelSize, Color = BattleArt.Nose.WithAlpha(0.9f), SortingLayer = SortingLayers.Units + 1 });
+            unit.elementsToDisableWhenIcon.Add(label);
+        }
+
+        var launch = node.AddChild("Launch");
+        launch.LocalPosition = new Vector3(0f, figure.Radius, 0f);
+        unit.projectileTransform = launch;
+
+        var range = node.AddChild("Range");
+        range.Add(new SpriteRenderer { Sprite = RangeSprite, SortingLayer = SortingLayers.Ground + 1 });
+        range.SetActive(false);
+        unit.rangeCircle = range;
+
+        var icon = upright.AddChild("Icon");
+        icon.LocalPosition = new Vector3(0f, -(figure.Radius + BattleLayout.HealthBarGap), 0f);
+        unit.unitIcon = icon.Add(new SpriteRenderer { Sprite = IconSprite, SortingLayer = SortingLayers.Overlay });
+        icon.SetActive(false);
+
+        // Last, so the flash finds every sprite of the unit.
+        unit.hitEffect = node.Add(new HitEffect());
+        node.Add(unit);
+    }
+
+    /// <summary>The bar over a unit: a world-space canvas with a team-coloured mark and a slider.</summary>
+    private static UnitHealthBar HealthBar(SceneNode parent, BattleEntity entity, Vector2 size, float height)
+    {
+        var style = UiStyle.Default;
+        var node = parent.AddChild("HealthBar");
+        node.LocalPosition = new Vector3(0f, height, 0f);
+        float scale = 1f / BattleLayout.WorldCanvasUnitsPerWorldUnit;
+        node.LocalScale = new Vector3(scale, scale, 1f);
+        node.Add(new UiRect { Size = size });
+        node.Add(new UiCanvas { Mode = CanvasMode.World });
+
+        var bar = UiBuilder.Rect(node, BattleAnimations.HealthBarBody).Fill();
+        bar.Node.Add(new UiImage { Color = style.Track, Shape = UiShape.Pill, OutlineColor = style.Outline, OutlineWidth = 2f, RaycastTarget = false });
+        var area = UiBuilder.Rect(bar.Node, "FillArea").Fill(3f, 3f, 3f, 3f);
+        var fillRect = UiBuilder.Rect(area.Node, "Fill");
+        var fill = fillRect.Node.Add(new UiImage { Color = style.Success, Shape = UiShape.Pill, RaycastTarget = false });
+        var slider = bar.Node.Add(new UiSlider { FillRect = fillRect, Interactable = false });
+        slider.MaxValue = 1f;
+        slider.Value = 1f;
+        var mark = UiBuilder.Rect(bar.Node, "Icon");
+        mark.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y * 1.6f, size.Y * 1.6f), new Vector2(0.5f, 0.5f));
+        var icon = mark.Node.Add(new UiImage { Color = style.Success, Shape = UiShape.Ellipse, OutlineColor = style.Outline, OutlineWidth = 2f, RaycastTarget = false });
+
+        var animator = node.Add(new StateAnimator(BattleAnimations.HealthBar));
+        return node.Add(new UnitHealthBar
+        {
+            entity = entity,
+            teamColors = TeamColors(),
+            animator = animator,
+            slider = slider,
+            icon = icon,
+            fill = fill,
+        });
+    }
+
+    public static List<TeamColor> TeamColors() =>
+    [
+        new TeamColor(BattleArt.PlayerColor, Team.Player),
+        new TeamColor(BattleArt.EnemyColor, Team.Enemy),
+    ];
+
+    /// <summary>A shot: a small team-neutral dart, and a puff when it lands.</summary>
+    public static Template Projectile(ProjectileName name, float size)
+    {
+        var picture = BattleArt.ProjectileToken(name.ToString());
+        return new Template(name.ToString(), () =>
+        {
+            var node = new SceneNode(name.ToString());
+            var body = node.AddChild("Body");
+            var figure = body.AddChild(BattleAnimations.Figure).AddChild("Token");
+            figure.LocalScale = new Vector3(size, size, 1f);
+            figure.Add(new SpriteRenderer { Sprite = picture, SortingLayer = SortingLayers.Projectiles });
+            var animator = body.Add(new StateAnimator(BattleAnimations.Projectile));
+            var range = node.AddChild("Range");
+            range.Add(new SpriteRenderer { Sprite = RangeSprite, SortingLayer = SortingLayers.Ground + 1 });
+            range.SetActive(false);
+            var projectile = node.Add(new Projectile { projectileName = name, animator = animator, rangeCircle = range });
+            body.Add(new ProjectileAnimationHelper { projectile = projectile });
+            return node;
+        });
+    }
+
+    /// <summary>The flying points: a gem-coloured spark tinted for the receiving side.</summary>
+    public static Template PointsEffect()
+    {
+        var picture = BattleArt.Spark();
+        return new Template("PointsEffect", () =>
+        {
+            var node = new SceneNode("PointsEffect");
+            var spark = node.AddChild("Effect");
+            var renderer = spark.Add(new SpriteRenderer { Sprite = picture, SortingLayer = SortingLayers.Effects });
+            spark.SetActive(false);
+            node.Add(new PointsEffect { effect = renderer, teamColors = TeamColors() });
+            return node;
+        });
+    }
+}

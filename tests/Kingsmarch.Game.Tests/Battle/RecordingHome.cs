@@ -1,0 +1,13 @@
+namespace Kingsmarch.Game.Tests.Battle;
+
+/// <summary>A home screen that counts how often it was shown.</summary>
+internal sealed class RecordingHome : Kingsmarch.Game.Home.Home
+{
+    public int Shown;
+
+    public override void Setup(bool showLeaderboard, float score)
+    {
+        Shown++;
+        base.Setup(showLeaderboard, score);
+    }
+}

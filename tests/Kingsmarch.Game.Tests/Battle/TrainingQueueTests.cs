@@ -1,0 +1,147 @@
+using System.Numerics;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Tests.Foundation;
+
+namespace Kingsmarch.Game.Tests.Battle;
+
+using Kingsmarch.Game.Battle;
+
+/// <summary>Buying with morale, training time, spawning inside the spawn area and activation a second later.</summary>
+[Collection(StaticGameStateCollection.Name)]
+public sealed class TrainingQueueTests
+{
+    [Fact]
+    public void A_purchase_pays_its_cost_and_queues_an_icon_and_too_little_morale_buys_nothing()
+    {
+        using var world = new BattleWorld();
+        var battle = world.StartBattle();
+        battle.playerMorale = 10f;
+
+        Assert.True(battle.AddUnitToQueue(UnitName.Clubber, Team.Player));
+        Assert.Equal(0f, battle.playerMorale);
+        var entry = Assert.Single(battle.PlayerBuildQueue);
+        Assert.Equal((UnitName.Clubber, 3, 3f), (entry.unitName, entry.count, entry.duration));
+        Assert.NotNull(entry.icon);
+        Assert.Equal(1, battle.unitQueueContainer.ChildCount);
+        Assert.Equal((3f, 3f), (entry.icon!.progressBar.Value, entry.icon.progressBar.MaxValue));
+
+        Assert.False(battle.AddUnitToQueue(UnitName.Clubber, Team.Player));
+        Assert.False(battle.AddUnitToQueue(UnitName.None, Team.Player));
+        battle.playerMorale = 50f;
+        Assert.False(battle.AddUnitToQueue(UnitName.Clubber, Team.None));
+        Assert.Equal(50f, battle.playerMorale);
+        Assert.Single(battle.PlayerBuildQueue);
+
+        battle.enemyMorale = 24f;
+        Assert.True(battle.AddUnitToQueue(UnitName.StoneThrower, Team.Enemy));
+        Assert.Equal(4f, battle.enemyMorale);
+        Assert.Null(Assert.Single(battle.EnemyBuildQueue).icon);
+        Assert.Equal(1, battle.unitQueueContainer.ChildCount);
+    }
+
+    [Fact]
+    public void A_trained_group_spawns_after_its_training_time_and_joins_the_fight_a_second_later()
+    {
+        using var world = new BattleWorld();
+        var battle = world.StartBattle();
+        int before = battle.allBattleEntities.Count;
+        battle.playerMorale = 10f;
+        double bought = world.Now;
+        Assert.True(battle.AddUnitToQueue(UnitName.Clubber, Team.Player));
+
+        Assert.True(world.Host.RunUntil(() => battle.allBattleEntities.Count > before, 100));
+
+        // Training ends on the frame whose step takes the time left to 0 or below (float steps may need one more).
+        Assert.InRange(world.Now - bought, 2.95, 3.15);
+        var spawned = battle.allBattleEntities.Skip(before).Cast<BattleUnit>().ToList();
+        Assert.Equal(3, spawned.Count);
+        Assert.All(spawned, u => Assert.Equal((UnitName.Clubber, Team.Player, false, false, false), (u.unitName, u.team, u.active, u.dead, u.defender)));
+        Assert.Empty(battle.PlayerBuildQueue);
+        Assert.Equal(0, battle.unitQueueContainer.ChildCount);
+        Assert.DoesNotContain(battle.FindClosestEntity(spawned[0].Node.Position, Team.Enemy), spawned);
+
+        world.RunSeconds(0.9f);
+        Assert.All(spawned, u => Assert.False(u.active));
+        world.RunSeconds(0.2f);
+        Assert.All(spawned, u => Assert.True(u.Active));
+    }
+
+    [Fact]
+    public void A_group_stands_at_one_random_point_of_the_spawn_area_scattered_in_a_disc_that_grows_with_its_size()
+    {
+        using var world = new BattleWorld();
+        var battle = world.StartBattle();
+        int before = battle.allBattleEntities.Count;
+        // Spawn point (1.5, -7.5); the second unit 0.3 to the right, the third 0.6 below.
+        var random = new ScriptedBattleRandom(1.5f, -7.5f, new Vector2(1f, 0f), 0.3f, new Vector2(0f, -1f), 0.6f);
+        world.World.Random = random;
+
+        battle.SpawnUnits(3, UnitName.Clubber, Team.Player);
+
+        var spawned = battle.allBattleEntities.Skip(before).Cast<BattleUnit>().ToList();
+        Assert.Equal(new Vector3(1.5f, -7.5f, 0f), spawned[0].Node.Position);
+        AssertNear(new Vector3(1.8f, -7.5f, 0f), spawned[1].Node.Position);
+        AssertNear(new Vector3(1.5f, -8.1f, 0f), spawned[2].Node.Position);
+        Assert.Equal(["Range(-2, 2)", "Range(-8, -6)", "InsideUnitCircle", "Range(0, 0.75)", "InsideUnitCircle", "Range(0, 0.75)"], random.Asked);
+        Assert.Equal(0, random.Remaining);
+        Assert.All(spawned, u => Assert.Equal(new Vector2(u.Node.Position.X, u.Node.Position.Y), u.originalPosition));
+    }
+
+    [Fact]
+    public void Two_purchases_a_second_apart_finish_a_second_apart()
+    {
+        using var world = new BattleWorld();
+        var battle = world.StartBattle();
+        battle.playerMorale = 100f;
+        battle.AddUnitToQueue(UnitName.StoneThrower, Team.Player);
+        world.RunSeconds(1f);
+        battle.AddUnitToQueue(UnitName.StoneThrower, Team.Player);
+        world.RunSeconds(4.05f);
+
+        Assert.Single(battle.PlayerBuildQueue);
+        world.RunSeconds(1f);
+        Assert.Empty(battle.PlayerBuildQueue);
+        Assert.Equal(4, battle.allBattleEntities.OfType<BattleUnit>().Count(u => u.unitName == UnitName.StoneThrower && u.team == Team.Player));
+    }
+
+    [Fact]
+    public void A_unit_that_dies_in_its_first_second_is_not_activated_by_its_old_wait_even_in_a_new_life()
+    {
+        using var world = new BattleWorld();
+        var battle = world.StartBattle();
+        battle.SpawnUnits(1, UnitName.Firestarter, Team.Player);
+        var unit = (BattleUnit)battle.allBattleEntities[^1];
+
+        world.RunSeconds(0.3f);
+        unit.Hit(1000f, false);
+        Assert.True(world.Host.RunUntil(() => !unit.Node.ActiveSelf, 20));
+        battle.SpawnUnits(1, UnitName.Firestarter, Team.Player);
+        Assert.Same(unit, battle.allBattleEntities[^1]);
+        double reborn = world.Now;
+
+        world.RunSeconds(0.6f);
+        Assert.False(unit.active);
+        Assert.True(world.Host.RunUntil(() => unit.active, 20));
+        Assert.InRange(world.Now - reborn, 0.95, 1.05);
+    }
+
+    [Fact]
+    public void A_unit_cleared_from_the_field_before_its_second_stays_inactive()
+    {
+        using var world = new BattleWorld();
+        var battle = world.StartBattle();
+        battle.SpawnUnits(1, UnitName.Firestarter, Team.Enemy);
+        var unit = (BattleUnit)battle.allBattleEntities[^1];
+
+        battle.ClearScreen();
+        world.RunSeconds(1.5f);
+
+        Assert.False(unit.active);
+        Assert.False(unit.Node.ActiveSelf);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}

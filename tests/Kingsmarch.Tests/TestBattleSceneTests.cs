@@ -1,0 +1,118 @@
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Hosting;
+using Kingsmarch.Engine.Raylib.Tests;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Scene.Battle;
+
+namespace Kingsmarch.Tests;
+
+using Kingsmarch.Game.Battle;
+
+/// <summary>The development battle: it runs headless with a full field, and in a window it draws both sides where they belong.</summary>
+[Collection(GameWorldCollection.Name)]
+public sealed class TestBattleSceneTests : IDisposable
+{
+    private static readonly (byte R, byte G, byte B) PlayerBlue = (0x3D, 0xA5, 0xF4);
+    private static readonly (byte R, byte G, byte B) EnemyOrange = (0xF2, 0x6B, 0x3A);
+
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void The_test_battle_fields_both_bases_kings_defenders_and_trained_units_without_a_fault()
+    {
+        var log = new MemoryLogSink();
+        var world = new GameWorld(log, new SystemRandomSource(7));
+        world.Device.PersistentDataPath = _temp.File("data");
+        GameScenes.Register(world);
+        world.LoadScene(TestBattleScene.Name);
+        var host = new HeadlessHost(world);
+        try
+        {
+            host.RunSeconds(12f);
+
+            var battle = GameManager.Instance!.battle;
+            Assert.True(battle.BattleActive);
+            Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+
+            var kings = battle.allBattleEntities.OfType<BattleKing>().ToList();
+            Assert.Equal([Team.Player, Team.Enemy], kings.Select(k => k.team));
+            foreach (var king in kings)
+            {
+                var spot = battle.bases.First(b => b.team == king.team).king.kingPosition.Position;
+                Assert.Equal(spot.X, king.Node.Position.X, 3);
+                Assert.Equal(spot.Y, king.Node.Position.Y, 3);
+            }
+
+            var units = battle.allBattleEntities.OfType<BattleUnit>().Where(u => u is not BattleKing).ToList();
+            int playerDefenders = units.Count(u => u.defender && u.team == Team.Player);
+            var stats = DataManager.Instance!.gameData.gameData!.unitData!;
+            int GroupSize(UnitName unit) => stats.FirstOrDefault(s => s.name == unit)?.groupSize ?? 0;
+            int expectedDefenders = battle.PlayerData.defenceSlots.Values.Sum(GroupSize);
+            Assert.Equal(expectedDefenders, playerDefenders);
+
+            // No behaviour trees yet: trained units stand where they spawned, inside their side's spawn area.
+            var trained = units.Where(u => !u.defender).ToList();
+            Assert.Contains(trained, u => u.team == Team.Player);
+            Assert.Contains(trained, u => u.team == Team.Enemy);
+            foreach (var unit in trained)
+            {
+                var area = battle.bases.First(b => b.team == unit.team).spawnArea.Bounds;
+                float slack = 0.6f * GroupSize(unit.unitName);
+                Assert.InRange(unit.Node.Position.Y, area.Min.Y - slack, area.Max.Y + slack);
+            }
+            Assert.All(units, u => Assert.True(u.team == Team.Player ? u.Node.Position.Y < 0f : u.Node.Position.Y > 0f, u.ToString()));
+            Assert.StartsWith("02:4", battle.gameTimeText.Text);
+        }
+        finally
+        {
+            host.Quit();
+        }
+    }
+
+    [Fact]
+    public void The_test_battle_screenshot_shows_the_player_below_and_the_opponent_above()
+    {
+        if (DisplayRunner.Unavailable() is { } reason)
+        {
+            Console.WriteLine($"Skipped the test battle screenshot: {reason}");
+            return;
+        }
+        var shot = _temp.File("battle.png");
+        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
+            ["--scene", TestBattleScene.Name, "--screenshot", shot, "--frames", "600", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(120));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        var file = File.ReadAllBytes(shot);
+        Assert.Equal((540, 960), PngImage.ReadSize(file));
+        var image = PngImage.Decode(file);
+        long blueRows = 0, blueCount = 0, orangeRows = 0, orangeCount = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var colour = image[x, y];
+                if (Near(colour, PlayerBlue))
+                {
+                    blueRows += y;
+                    blueCount++;
+                }
+                else if (Near(colour, EnemyOrange))
+                {
+                    orangeRows += y;
+                    orangeCount++;
+                }
+            }
+        }
+        Assert.True(blueCount > 2000 && orangeCount > 1000, $"team pixels: {blueCount} blue, {orangeCount} orange");
+        // Rows count from the top: the opponent's side is drawn above the player's.
+        Assert.True(orangeRows / orangeCount < image.Height / 2, "the opponent is not at the top");
+        Assert.True(blueRows / blueCount > image.Height / 2, "the player is not at the bottom");
+    }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= 8 && Math.Abs(a.G - b.G) <= 8 && Math.Abs(a.B - b.B) <= 8;
+}
