@@ -41,7 +41,8 @@ public static class GameSceneBuilder
         Standards(scene);
     }
 
-    private static void MainCamera(LoadedScene scene)
+    /// <summary>The camera the title and loading views share, so the crown stays put when the game scene replaces the start scene.</summary>
+    internal static void MainCamera(LoadedScene scene)
     {
         var node = scene.AddRoot("Main Camera");
         node.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -114,7 +115,7 @@ public static class GameSceneBuilder
         text.SortingLayer = SortingLayers.Overlay;
     }
 
-    private static SpriteRenderer AddSprite(SceneNode node, Vector3 position, Sprite sprite, int sortingLayer)
+    internal static SpriteRenderer AddSprite(SceneNode node, Vector3 position, Sprite sprite, int sortingLayer)
     {
         node.LocalPosition = position;
         var renderer = node.AddComponent<SpriteRenderer>();

@@ -11,37 +11,22 @@ namespace Kingsmarch.Game.Scene;
 /// </summary>
 public static class StartSceneBuilder
 {
-    private const float CameraHalfHeight = 8f;
     private const float CrownY = 1.2f;
     private const float LineY = -0.6f;
     private const float LineSize = 0.5f;
 
     public static void Build(LoadedScene scene)
     {
-        MainCamera(scene);
+        GameSceneBuilder.MainCamera(scene);
         LoadingView(scene);
         Managers(scene);
-    }
-
-    private static void MainCamera(LoadedScene scene)
-    {
-        var node = scene.AddRoot("Main Camera");
-        node.LocalPosition = new Vector3(0f, 0f, -10f);
-        var camera = node.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.OrthographicSize = CameraHalfHeight;
-        camera.Background = GameSceneArt.Sky;
     }
 
     private static void LoadingView(LoadedScene scene)
     {
         var view = scene.AddRoot("Loading");
 
-        var crown = view.AddChild("Crown");
-        crown.LocalPosition = new Vector3(0f, CrownY, 0f);
-        var sprite = crown.AddComponent<SpriteRenderer>();
-        sprite.Sprite = GameSceneArt.Crown();
-        sprite.SortingLayer = SortingLayers.Overlay;
+        GameSceneBuilder.AddSprite(view.AddChild("Crown"), new Vector3(0f, CrownY, 0f), GameSceneArt.Crown(), SortingLayers.Overlay);
 
         var line = view.AddChild("Line");
         line.LocalPosition = new Vector3(0f, LineY, 0f);
