@@ -32,7 +32,7 @@ public sealed class TestBattleSceneTests : IDisposable
         var host = new HeadlessHost(world);
         try
         {
-            host.RunSeconds(12f);
+            host.RunSeconds(20f);
 
             var battle = GameManager.Instance!.battle;
             Assert.True(battle.BattleActive);
@@ -54,18 +54,14 @@ public sealed class TestBattleSceneTests : IDisposable
             int expectedDefenders = battle.PlayerData.defenceSlots.Values.Sum(GroupSize);
             Assert.Equal(expectedDefenders, playerDefenders);
 
-            // No behaviour trees yet: trained units stand where they spawned, inside their side's spawn area.
+            // Both sides train (the player through the driver, the opponent through its own tree), and the
+            // player's trained units march out of their spawn area towards the opponent.
             var trained = units.Where(u => !u.defender).ToList();
             Assert.Contains(trained, u => u.team == Team.Player);
             Assert.Contains(trained, u => u.team == Team.Enemy);
-            foreach (var unit in trained)
-            {
-                var area = battle.bases.First(b => b.team == unit.team).spawnArea.Bounds;
-                float slack = 0.6f * GroupSize(unit.unitName);
-                Assert.InRange(unit.Node.Position.Y, area.Min.Y - slack, area.Max.Y + slack);
-            }
-            Assert.All(units, u => Assert.True(u.team == Team.Player ? u.Node.Position.Y < 0f : u.Node.Position.Y > 0f, u.ToString()));
-            Assert.StartsWith("02:4", battle.gameTimeText.Text);
+            var playerSpawn = battle.bases.First(b => b.team == Team.Player).spawnArea.Bounds;
+            Assert.Contains(trained, u => u.team == Team.Player && u.Node.Position.Y > playerSpawn.Max.Y + 1f);
+            Assert.StartsWith("02:", battle.gameTimeText.Text);
         }
         finally
         {
@@ -107,7 +103,7 @@ public sealed class TestBattleSceneTests : IDisposable
                 }
             }
         }
-        Assert.True(blueCount > 2000 && orangeCount > 1000, $"team pixels: {blueCount} blue, {orangeCount} orange");
+        Assert.True(blueCount > 2000 && orangeCount > 500, $"team pixels: {blueCount} blue, {orangeCount} orange");
         // Rows count from the top: the opponent's side is drawn above the player's.
         Assert.True(orangeRows / orangeCount < image.Height / 2, "the opponent is not at the top");
         Assert.True(blueRows / blueCount > image.Height / 2, "the player is not at the bottom");

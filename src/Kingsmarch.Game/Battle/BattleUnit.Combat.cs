@@ -86,6 +86,11 @@ public partial class BattleUnit
     /// <summary>One blow, by unit type; nothing at all without a valid target (or a projectile where one is needed).</summary>
     public void Attack()
     {
+        // A portrait plays its attack clip on the home screens: it must neither hurt nor launch anything.
+        if (_isUsedAsIcon)
+        {
+            return;
+        }
         var battle = CurrentBattle;
         Projectile? shot = null;
         var template = battle?.GetProjectile(projectile);

@@ -8,6 +8,7 @@ using Kingsmarch.Game.Managers;
 namespace Kingsmarch.Game.Scene.Battle;
 
 using Kingsmarch.Game.Battle;
+using Kingsmarch.Game.Battle.Trees;
 
 /// <summary>
 /// The battle screen's object as a scene holds it: the controller on the root, the field with both bases
@@ -33,7 +34,11 @@ public static class BattleSceneBuilder
         var poolRoot = world.AddChild("Pooled");
         pools = new Pools(poolRoot.AddChild("Units"), poolRoot.AddChild("Projectiles"), poolRoot.AddChild("Effects"), battle);
 
-        battle.behaviorTree = root.AddChild("Opponent").Add(new BehaviourTree("Opponent") { Enabled = false });
+        battle.behaviorTree = root.AddChild("Opponent").Add(new BehaviourTree("Opponent", OpponentTree.Build())
+        {
+            Enabled = false,
+            TickInterval = OpponentTree.TickSeconds,
+        });
         BattleHudBuilder.Build(root, battle);
         Templates(battle);
         root.SetActive(false);

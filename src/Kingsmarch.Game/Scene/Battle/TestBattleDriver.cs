@@ -9,8 +9,8 @@ using Kingsmarch.Game.Battle;
 /// <summary>
 /// Runs the test battle: installs the built-in game data and a fresh save with the stone-age units in every
 /// unit and defence slot (the tutorial marked done, so the opponent is generated as in any later battle),
-/// starts the battle on the first frame, and then, standing in for the player's taps and the opponent's
-/// purchasing tree, buys whatever each side can afford twice a second.
+/// starts the battle on the first frame, and then, standing in for the player's taps, trains whatever the
+/// player can afford twice a second. The opponent buys through its own behaviour tree.
 /// </summary>
 public sealed class TestBattleDriver : Component
 {
@@ -18,7 +18,6 @@ public sealed class TestBattleDriver : Component
 
     public HistoricPeriod period = HistoricPeriod.Caveman;
 
-    private readonly List<UnitName> _enemyUnits = new();
     private bool _started;
     private float _sinceBuy;
 
@@ -40,7 +39,6 @@ public sealed class TestBattleDriver : Component
         {
             _started = true;
             flow.StartBattle();
-            CollectEnemyUnits(flow.battle);
             return;
         }
         var battle = flow.battle;
@@ -61,10 +59,6 @@ public sealed class TestBattleDriver : Component
             {
                 buttons[i].TrainUnit();
             }
-        }
-        for (int i = 0; i < _enemyUnits.Count; i++)
-        {
-            battle.AddUnitToQueue(_enemyUnits[i], Team.Enemy);
         }
     }
 
@@ -91,21 +85,5 @@ public sealed class TestBattleDriver : Component
             save.defenceSlots[slot] = defenders[index++ % defenders.Length];
         }
         return save;
-    }
-
-    private void CollectEnemyUnits(Battle battle)
-    {
-        _enemyUnits.Clear();
-        if (battle.EnemyData is not { } enemy)
-        {
-            return;
-        }
-        foreach (var slot in EnumMembers.Ascending<UnitSlot>())
-        {
-            if (enemy.unitSlots.TryGetValue(slot, out var unit) && unit is not UnitName.None and not UnitName.Missing)
-            {
-                _enemyUnits.Add(unit);
-            }
-        }
     }
 }

@@ -12,6 +12,8 @@ using Kingsmarch.Game.Data;
 namespace Kingsmarch.Game.Scene.Battle;
 
 using Kingsmarch.Game.Battle;
+using Kingsmarch.Game.Battle.Shared;
+using Kingsmarch.Game.Battle.Trees;
 
 /// <summary>
 /// The templates of everything that fights or flies in a battle. A unit is a node with its fighter, path agent,
@@ -57,8 +59,11 @@ public static class UnitTemplates
 
         unit.ai = node.Add(new PathAgent { Radius = figure.Radius });
         unit.rvoController = node.Add(new AvoidanceController());
-        unit.behaviorTreeAttack = node.Add(new BehaviourTree("Attack") { Enabled = false });
-        unit.behaviorTreeDefend = node.Add(new BehaviourTree("Defend") { Enabled = false });
+        // Each copy gets trees of its own; set-up enables the one its role needs and fills "speed".
+        unit.behaviorTreeAttack = node.Add(new BehaviourTree("Attack", UnitAttackTree.Build()) { Enabled = false });
+        unit.behaviorTreeDefend = node.Add(new BehaviourTree("Defend", unit is BattleKing ? KingTree.Build() : UnitDefendTree.Build()) { Enabled = false });
+        unit.behaviorTreeAttack.SetVariable(TreeVariables.Unit, new SharedBattleUnit(unit));
+        unit.behaviorTreeDefend.SetVariable(TreeVariables.Unit, new SharedBattleUnit(unit));
 
         var body = node.AddChild("Body");
         // The clips move and scale the figure; the token under it keeps the unit's size.

@@ -1,0 +1,191 @@
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Hosting;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene.Battle;
+using Kingsmarch.Game.Tutorial;
+using Kingsmarch.Game.UI;
+
+namespace Kingsmarch.Game.Tests.BattleSimulation;
+
+using Kingsmarch.Game.Battle;
+
+/// <summary>
+/// Whole battles run headless on the real battle screen (its bases, templates, pool and heads-up display),
+/// from <c>Setup</c> to the hand-over to the results screen. The player is either idle or scripted: it
+/// presses every train button the moment its morale allows. The opponent is the generated one with its
+/// own tree. Frames are fixed steps of scaled time.
+/// </summary>
+internal sealed class SimulatedBattles : IDisposable
+{
+    public const string SceneName = "SimulatedBattle";
+
+    public SimulatedBattles(int seed, float timeStep = 1f / 30f)
+    {
+        ClearStatics();
+        Log = new MemoryLogSink();
+        World = new GameWorld(Log, new SystemRandomSource(seed));
+        Host = new HeadlessHost(World, timeStep);
+        World.RegisterScene(SceneName, Build);
+        World.LoadScene(SceneName);
+        Host.Step();
+    }
+
+    public GameWorld World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public GameManager Flow { get; private set; } = null!;
+
+    public Battle Battle => Flow.battle;
+
+    public ObjectPoolManager Pool { get; private set; } = null!;
+
+    /// <summary>Copies the pool holds now, active or not.</summary>
+    public int PooledCount => CountPooled(activeOnly: false);
+
+    /// <param name="PeakUnits">Most entities on the field at once.</param>
+    public sealed record Outcome(bool PlayerWon, Team Winner, float Seconds, int PeakUnits);
+
+    /// <summary>Most copies of each pooled template in use at once, over every battle played with <c>countPooled</c>.</summary>
+    public Dictionary<string, int> PeakInUse { get; } = new();
+
+    /// <summary>Copies of each pooled template, active or not.</summary>
+    public Dictionary<string, int> CopiesByName()
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var group in Pool.poolGroups)
+        {
+            foreach (var child in group.containerTransform!.Children)
+            {
+                counts[child.Name] = counts.GetValueOrDefault(child.Name) + 1;
+            }
+        }
+        return counts;
+    }
+
+    private readonly Dictionary<string, int> _inUse = new();
+
+    private void SampleInUse()
+    {
+        _inUse.Clear();
+        foreach (var group in Pool.poolGroups)
+        {
+            foreach (var child in group.containerTransform!.Children)
+            {
+                if (child.ActiveSelf)
+                {
+                    _inUse[child.Name] = _inUse.GetValueOrDefault(child.Name) + 1;
+                }
+            }
+        }
+        foreach (var (name, count) in _inUse)
+        {
+            PeakInUse[name] = Math.Max(PeakInUse.GetValueOrDefault(name), count);
+        }
+    }
+
+    /// <summary>Plays one battle against an opponent of <paramref name="period"/> with a player of the same period.</summary>
+    public Outcome Play(HistoricPeriod period, bool scriptedPlayer, float maxSeconds = 400f, bool countPooled = false)
+    {
+        var data = DataManager.Instance!;
+        var save = TestBattleDriver.ArmySave(data.gameData.gameData!, period);
+        save.historicPeriod = period;
+        data.data = save;
+        data.FixDataAfterLoad();
+        Flow.DisableAll();
+        Battle.Setup(period);
+        if (!Battle.BattleActive)
+        {
+            throw new InvalidOperationException("The battle did not start: " + string.Join(" | ", Log.Errors));
+        }
+        double start = World.Time.Time;
+        int peak = 0;
+        while (Battle.Node.ActiveSelf)
+        {
+            if (scriptedPlayer && Battle.BattleActive)
+            {
+                var buttons = Battle.unitTrainButtons;
+                for (int i = 0; i < buttons.Count; i++)
+                {
+                    if (buttons[i].button.IsInteractable)
+                    {
+                        buttons[i].TrainUnit();
+                    }
+                }
+            }
+            Host.Step();
+            peak = Math.Max(peak, Battle.allBattleEntities.Count);
+            if (countPooled)
+            {
+                SampleInUse();
+            }
+            if (World.Time.Time - start > maxSeconds)
+            {
+                throw new InvalidOperationException($"The battle did not end within {maxSeconds} s");
+            }
+        }
+        var winner = Battle.Winner;
+        return new Outcome(winner == Team.Player, winner, (float)(World.Time.Time - start), peak);
+    }
+
+    /// <summary>Copies of the pool still active: units, projectiles and points effects.</summary>
+    public int ActivePooled => CountPooled(activeOnly: true);
+
+    private int CountPooled(bool activeOnly)
+    {
+        int count = 0;
+        foreach (var group in Pool.poolGroups)
+        {
+            foreach (var child in group.containerTransform!.Children)
+            {
+                if (!activeOnly || child.ActiveSelf)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        ClearStatics();
+    }
+
+    private static void ClearStatics()
+    {
+        DataManager.Instance = null;
+        TutorialManager.Instance = null;
+        WalletManager.Instance = null;
+        GameManager.Instance = null;
+        ObjectPoolManager.Instance = null;
+    }
+
+    private void Build(LoadedScene scene)
+    {
+        var managers = scene.AddRoot("Managers");
+        var gameData = GameDataReader.Read(GameDataReader.ReadBuiltInText());
+        gameData.gameData!.settings!.skipTutorial = true;
+        var data = managers.Add(new DataManager { Enabled = false, gameData = gameData });
+        data.translations.translations = gameData.gameData.translations;
+        DataManager.Instance = data;
+
+        var battle = BattleSceneBuilder.Build(scene, out var pools);
+        var flow = scene.AddRoot("Screen Flow");
+        Flow = flow.Add(new GameManager
+        {
+            battle = battle,
+            home = scene.AddRoot("Home").AddComponent<Kingsmarch.Game.Home.Home>(),
+            battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
+            battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
+        });
+        flow.AddComponent<WalletManager>();
+        flow.AddComponent<TutorialManager>();
+        Pool = flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
+    }
+}
