@@ -127,6 +127,8 @@ public partial class BattleUnit : BattleEntity
             return;
         }
         _lives++;
+        // No tint of a flash from the last life may be taken for this life's colours.
+        hitEffect.EndFlash();
         canMove = true;
         _isUsedAsIcon = false;
         var position = Node.Position;
@@ -163,6 +165,8 @@ public partial class BattleUnit : BattleEntity
         // The portrait comes with the icon look-up; until then the icon keeps the template's sprite.
         var iconColor = team == Team.Player ? new Color(0f, 1f, 1f) : new Color(1f, 0f, 0f);
         unitIcon.Color = iconColor.WithAlpha(unitIcon.Color.A);
+        // The hit flash must come back to this life's colours, not to those of the side it last fought for.
+        hitEffect.RememberColors();
         rangeCircle.LocalScale = Vector3.One * 2f * (range + radius) / scale;
         ShowDebugOverlays();
         var rotation = Misc.LookAt2D(new Vector2(0f, team == Team.Player ? 1f : -1f));

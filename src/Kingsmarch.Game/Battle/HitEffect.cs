@@ -14,16 +14,37 @@ public sealed class HitEffect : Component
 
     private readonly List<SpriteAndColor> sprites = new();
     private readonly List<SpriteRenderer> _found = new();
+    private bool _remembered;
 
-    protected override void OnStart() => Remember();
+    protected override void OnStart()
+    {
+        if (!_remembered)
+        {
+            Remember();
+        }
+    }
 
     protected override void OnEnabled()
     {
         // A flash cut short by deactivation must not tint the pooled unit's next life.
-        foreach (var sprite in sprites)
-        {
-            sprite.spriteRenderer.Color = sprite.originalColor;
-        }
+        Restore();
+    }
+
+    /// <summary>Ends any flash at once: the sprites show their remembered colours again.</summary>
+    public void EndFlash()
+    {
+        StopAllRoutines();
+        Restore();
+    }
+
+    /// <summary>
+    /// Takes the sprites' present colours as the ones to come back to. A unit calls this when it is set up for
+    /// a side, whose colours may differ from its last life's (ending any flash first, before it recolours).
+    /// </summary>
+    public void RememberColors()
+    {
+        StopAllRoutines();
+        Remember();
     }
 
     /// <summary>One flash, a step per frame: the tint follows the curve, then the colours come back.</summary>
@@ -35,26 +56,34 @@ public sealed class HitEffect : Component
             float k = Math.Clamp(flashCurve.ValueAt(t / flashDuration), 0f, 1f);
             foreach (var sprite in sprites)
             {
-                var o = sprite.originalColor;
-                sprite.spriteRenderer.Color = new Color(
-                    o.R + k * (flashColor.R - o.R),
-                    o.G + k * (flashColor.G - o.G),
-                    o.B + k * (flashColor.B - o.B),
-                    o.A + k * (flashColor.A - o.A));
+                sprite.spriteRenderer.Color = Tinted(sprite.originalColor, k);
             }
             yield return null;
             t += Time.DeltaTime;
         }
+        Restore();
+    }
+
+    public void Play() => StartRoutine(FlashRoutine());
+
+    private Color Tinted(Color o, float k) => new(
+        o.R + k * (flashColor.R - o.R),
+        o.G + k * (flashColor.G - o.G),
+        o.B + k * (flashColor.B - o.B),
+        o.A + k * (flashColor.A - o.A));
+
+    private void Restore()
+    {
         foreach (var sprite in sprites)
         {
             sprite.spriteRenderer.Color = sprite.originalColor;
         }
     }
 
-    public void Play() => StartRoutine(FlashRoutine());
-
     private void Remember()
     {
+        _remembered = true;
+        sprites.Clear();
         _found.Clear();
         Node.GetComponentsInChildren(includeInactive: true, results: _found);
         foreach (var renderer in _found)

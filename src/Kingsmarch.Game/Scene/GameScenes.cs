@@ -20,5 +20,6 @@ public static class GameScenes
         });
         world.RegisterScene(GalleryScene.Name, GalleryScene.Create);
         world.RegisterScene(Battle.TestBattleScene.Name, Battle.TestBattleScene.Create);
+        world.RegisterScene(PortraitsScene.Name, PortraitsScene.Create);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kingsmarch.Engine.Behaviour;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Cameras;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 
@@ -54,6 +55,9 @@ public static class BattleSceneBuilder
         camera.IsMain = true;
         camera.OrthographicSize = BattleLayout.CameraHalfHeight;
         camera.Background = BattleArt.Field.Shade(-0.4f);
+        // Scrolls between the two ends of the field; a battle starts on the view above (the player's end).
+        float lowest = BattleLayout.CameraY - BattleLayout.CameraHalfHeight;
+        node.Add(new VerticalBattleCamera { battleCamera = camera, lowerLimitY = lowest, upperLimitY = -lowest });
         return camera;
     }
 

@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Numerics;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Routines;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui.Controls;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Extensions;
+
+namespace Kingsmarch.Game.Managers;
+
+using Kingsmarch.Game.Battle;
+
+/// <summary>
+/// Every picture that stands for a unit, a king aspect or a period. The small sprites come from three tables;
+/// unit portraits are real unit copies in an off-screen container: the animated ones are filmed every frame
+/// into one shared texture, one row per template (row 0 at the bottom), and a still copy of each is
+/// photographed once into a texture of its own.
+/// </summary>
+public sealed class IconManager : Component
+{
+    public static IconManager? Instance;
+
+    public List<BattleUnitIcon> unitIcons = new();
+    public List<KingUpgradeIcon> kingIcons = new();
+    public List<HistoricPeriodIcon> historicPeriodIcons = new();
+
+    /// <summary>Units and kings; a template's index here is its portrait row.</summary>
+    public List<Template> unitTemplates = new();
+
+    /// <summary>Films the animated copies into <see cref="unitRenderTexture"/>; its framing is the scene's.</summary>
+    public Camera animatedUnitCamera = null!;
+
+    /// <summary>Frames the still photographs; its object is off except while they are taken.</summary>
+    public Camera staticUnitCamera = null!;
+
+    public SceneNode unitsContainer = null!;
+    public RenderTexture unitRenderTexture = null!;
+    public int unitIconWidth = 200;
+    public int unitIconHeight = 200;
+
+    private readonly List<RenderTexture> _staticUnitIcons = new();
+    private readonly List<SceneNode> _photographers = new();
+
+    /// <summary>Pixels per world unit of the portrait stage.</summary>
+    public const float PixelsPerUnit = 100f;
+
+    /// <summary>The share of the shared texture's height that one row takes.</summary>
+    public float UnitRTSizeRatio => 1f / (unitRenderTexture.Height / unitIconHeight);
+
+    public float HorizontalUnitStep => unitIconWidth / PixelsPerUnit;
+
+    public float VerticalUnitStep => unitIconHeight / PixelsPerUnit;
+
+    public IReadOnlyList<RenderTexture> StaticUnitIcons => _staticUnitIcons;
+
+    protected override void OnWake() => this.SetupSingleton(ref Instance, false);
+
+    protected override void OnEnabled() => EventBroker.RegisterEvent(EventManagerEnum.DATA_LOADED, PrepareUnits);
+
+    protected override void OnDisabled() => EventBroker.UnregisterEvent(EventManagerEnum.DATA_LOADED, PrepareUnits);
+
+    protected override void OnUpdate()
+    {
+        // The live portraits pause while a battle runs: nobody sees them then.
+        var flow = GameManager.Instance;
+        bool show = flow.IsPresent() && !(flow.battle.IsPresent() && flow.battle.BattleActive);
+        animatedUnitCamera.Node.SetActive(show);
+        unitsContainer.SetActive(show);
+    }
+
+    public Sprite? GetUnitIcon(UnitName unitName)
+    {
+        for (int i = 0; i < unitIcons.Count; i++)
+        {
+            if (unitIcons[i].unitName == unitName && unitIcons[i].sprite is { } sprite)
+            {
+                return sprite;
+            }
+        }
+        return unitIcons.Count > 0 ? unitIcons[0].sprite : null;
+    }
+
+    public Sprite? GetKingUpgradeIcon(KingAspect aspect)
+    {
+        for (int i = 0; i < kingIcons.Count; i++)
+        {
+            if (kingIcons[i].kingAspect == aspect && kingIcons[i].sprite is { } sprite)
+            {
+                return sprite;
+            }
+        }
+        return kingIcons.Count > 0 ? kingIcons[0].sprite : null;
+    }
+
+    public Sprite? GetHistoricPeriodIcon(HistoricPeriod historicPeriod)
+    {
+        for (int i = 0; i < historicPeriodIcons.Count; i++)
+        {
+            if (historicPeriodIcons[i].historicPeriod == historicPeriod && historicPeriodIcons[i].sprite is { } sprite)
+            {
+                return sprite;
+            }
+        }
+        return historicPeriodIcons.Count > 0 ? historicPeriodIcons[0].sprite : null;
+    }
+
+    /// <summary>
+    /// Puts an animated and a still copy of every template on the stage, rows stacked upwards, and photographs
+    /// each still copy once. Heard on every game-data arrival; a second set lands on the first.
+    /// </summary>
+    public void PrepareUnits()
+    {
+        staticUnitCamera.Node.SetActive(true);
+        float rowHeight = unitIconHeight / PixelsPerUnit;
+        for (int i = 0; i < unitTemplates.Count; i++)
+        {
+            var animated = unitTemplates[i].Instantiate(unitsContainer);
+            var p = animated.Position;
+            float y = p.Y + rowHeight * i;
+            animated.Position = new Vector3(p.X, y, p.Z);
+            animated.GetRequiredComponent<BattleUnit>().SetupAsIcon(true);
+
+            var still = unitTemplates[i].Instantiate(unitsContainer);
+            var stillPosition = new Vector3(p.X + 10f, y, p.Z);
+            still.Position = stillPosition;
+            still.GetRequiredComponent<BattleUnit>().SetupAsIcon(false);
+
+            var texture = new RenderTexture(unitIconWidth, unitIconHeight);
+            Photograph(texture, stillPosition);
+            _staticUnitIcons.Add(texture);
+        }
+        staticUnitCamera.Node.SetActive(false);
+        if (_photographers.Count > 0)
+        {
+            StartRoutine(DismissPhotographers());
+        }
+    }
+
+    /// <summary>
+    /// Drawing happens once per frame, after every update, so each photograph gets a one-off camera of its own
+    /// that copies the still camera's framing, holds its place until this frame is drawn, and then goes.
+    /// </summary>
+    private void Photograph(RenderTexture texture, Vector3 position)
+    {
+        var node = unitsContainer.AddChild("Photograph " + _staticUnitIcons.Count);
+        node.Position = new Vector3(position.X, position.Y, staticUnitCamera.Node.Position.Z);
+        var camera = node.Add(new Camera
+        {
+            Enabled = false,
+            OrthographicSize = staticUnitCamera.OrthographicSize,
+            Background = staticUnitCamera.Background,
+            CullingMask = staticUnitCamera.CullingMask,
+            TargetTexture = texture,
+        });
+        camera.RenderOnce();
+        _photographers.Add(node);
+    }
+
+    private IEnumerator DismissPhotographers()
+    {
+        yield return Wait.EndOfFrame;
+        for (int i = 0; i < _photographers.Count; i++)
+        {
+            _photographers[i].Destroy();
+        }
+        _photographers.Clear();
+    }
+
+    /// <summary>Points the image at the unit's portrait; without a template (or photograph) for it the image is hidden.</summary>
+    public bool SetUnitAsIcon(UnitName unitName, UiRawImage image, bool animated)
+    {
+        int index = -1;
+        for (int i = 0; i < unitTemplates.Count; i++)
+        {
+            if (unitTemplates[i].GetPrototypeComponent<BattleUnit>() is { } unit && unit.unitName == unitName)
+            {
+                index = i;
+                break;
+            }
+        }
+        // Still photographs exist only once the data has arrived; before that there is nothing to show.
+        if (index < 0 || (!animated && index >= _staticUnitIcons.Count))
+        {
+            image.Node.SetActive(false);
+            return false;
+        }
+        image.Node.SetActive(true);
+        image.Rect.Size = new Vector2(unitIconWidth, unitIconHeight);
+        if (animated)
+        {
+            float ratio = UnitRTSizeRatio;
+            image.Texture = unitRenderTexture;
+            image.UvRect = new Rect(0f, ratio * index, 1f, ratio);
+        }
+        else
+        {
+            image.Texture = _staticUnitIcons[index];
+            image.UvRect = new Rect(0f, 0f, 1f, 1f);
+        }
+        return true;
+    }
+
+    /// <summary>The king's portrait; without a template for the king the image is left as it was.</summary>
+    public bool SetKingAsIcon(KingName kingName, UiRawImage image, bool animated)
+    {
+        for (int i = 0; i < unitTemplates.Count; i++)
+        {
+            if (unitTemplates[i].GetPrototypeComponent<BattleUnit>() is BattleKing king && king.kingName == kingName)
+            {
+                return SetUnitAsIcon(king.unitName, image, animated);
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Kingsmarch.Engine.Animation;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Tests.Battle;
+using Kingsmarch.Game.Tests.Foundation;
+
+namespace Kingsmarch.Game.Tests.Effects;
+
+using Kingsmarch.Game.Battle;
+
+[Collection(StaticGameStateCollection.Name)]
+public sealed class HitEffectTests : IDisposable
+{
+    private static readonly Color Cyan = new(0f, 1f, 1f);
+    private static readonly Color Red = new(1f, 0f, 0f);
+
+    private readonly BattleWorld _world = new(timeStep: 0.05f);
+
+    public HitEffectTests() => _world.StartBattle();
+
+    public void Dispose() => _world.Dispose();
+
+    private static SpriteRenderer Body(BattleUnit unit) => unit.Node.Find("Body")!.GetComponent<SpriteRenderer>()!;
+
+    private BattleUnit PlaceStarted(Team team)
+    {
+        var unit = _world.Place(UnitName.Clubber, team, new Vector3(0f, 0f, 0f));
+        _world.Frame();
+        return unit;
+    }
+
+    [Fact]
+    public void A_hit_tints_along_the_curve_and_then_restores()
+    {
+        var unit = PlaceStarted(Team.Player);
+        unit.hitEffect.flashCurve = Curve.Constant(0.5f);
+        var body = Body(unit);
+        var own = body.Color;
+
+        unit.Hit(1f, false);
+
+        // The first tint comes at once: half way from white to red.
+        Assert.Equal(new Color(1f, 0.5f, 0.5f, 1f), body.Color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), unit.unitIcon.Color);
+        _world.RunSeconds(0.6f);
+        Assert.Equal(own, body.Color);
+        Assert.Equal(Cyan, unit.unitIcon.Color);
+    }
+
+    [Fact]
+    public void A_flash_of_no_duration_restores_at_once_without_a_tint()
+    {
+        var unit = PlaceStarted(Team.Player);
+        unit.hitEffect.flashDuration = 0f;
+        unit.hitEffect.flashCurve = Curve.Constant(1f);
+        unit.Hit(1f, false);
+        Assert.Equal(Color.White, Body(unit).Color);
+    }
+
+    [Fact]
+    public void A_unit_deactivated_mid_flash_comes_back_in_its_own_colours()
+    {
+        var unit = PlaceStarted(Team.Player);
+        unit.hitEffect.flashCurve = Curve.Constant(1f);
+        unit.Hit(1f, false);
+        Assert.Equal(Red, Body(unit).Color);
+
+        unit.Node.SetActive(false);
+        _world.Frame();
+        unit.Node.SetActive(true);
+        Assert.Equal(Color.White, Body(unit).Color);
+    }
+
+    [Fact]
+    public void A_reused_unit_flashes_back_to_its_new_side_colour()
+    {
+        var first = PlaceStarted(Team.Player);
+        Assert.Equal(Cyan, first.unitIcon.Color);
+        first.Node.SetActive(false);
+        _world.Battle.allBattleEntities.Remove(first);
+
+        var again = PlaceStarted(Team.Enemy);
+        Assert.Same(first, again);
+        Assert.Equal(Red, again.unitIcon.Color);
+
+        again.hitEffect.flashColor = new Color(1f, 1f, 1f, 1f);
+        again.Hit(1f, false);
+        _world.RunSeconds(0.6f);
+
+        Assert.Equal(Red, again.unitIcon.Color);
+        Assert.Equal(Color.White, Body(again).Color);
+    }
+
+    [Fact]
+    public void Setting_up_a_unit_in_the_middle_of_a_flash_keeps_neither_the_tint_nor_the_old_side()
+    {
+        var unit = PlaceStarted(Team.Player);
+        unit.hitEffect.flashCurve = Curve.Constant(1f);
+        unit.Hit(1f, false);
+        _world.Frame();
+
+        unit.Setup(Team.Enemy, false);
+        Assert.Equal(Color.White, Body(unit).Color);
+        Assert.Equal(Red, unit.unitIcon.Color);
+        _world.RunSeconds(0.6f);
+        Assert.Equal(Color.White, Body(unit).Color);
+        Assert.Equal(Red, unit.unitIcon.Color);
+    }
+}
