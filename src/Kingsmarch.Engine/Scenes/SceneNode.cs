@@ -22,6 +22,14 @@ public sealed class SceneNode
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World position kept from the last read: game code reads it many times a frame while it changes at
+    // most a few. Any local change of this node or an ancestor drops it; it is recomputed with the very same
+    // arithmetic, so a cached read equals a fresh one to the bit.
+    private Vector3 _worldPosition;
+    private bool _worldPositionKnown;
+    // True when neither this node nor any descendant holds a kept position, so a drop can stop here.
+    private bool _subtreeForgotten = true;
+
     public SceneNode(string name = "Node") => Name = name;
 
     internal SceneNode(string name, GameWorld world, LoadedScene? scene) : this(name)
@@ -104,32 +112,65 @@ public sealed class SceneNode
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            ForgetWorldPosition();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            ForgetWorldPosition();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            ForgetWorldPosition();
+        }
     }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
     public float LocalAngle
     {
         get => ZAngleOf(_localRotation);
-        set => _localRotation = RotationAboutZ(value);
+        set
+        {
+            _localRotation = RotationAboutZ(value);
+            ForgetWorldPosition();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent is { } parent ? parent.TransformPoint(_localPosition) : _localPosition;
-        set => _localPosition = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
+        get
+        {
+            if (!_worldPositionKnown)
+            {
+                _worldPosition = Parent is { } parent ? parent.TransformPoint(_localPosition) : _localPosition;
+                _worldPositionKnown = true;
+                // An ancestor that already holds a kept descendant has its own ancestors marked too.
+                for (var node = this; node is not null && node._subtreeForgotten; node = node._parent)
+                {
+                    node._subtreeForgotten = false;
+                }
+            }
+            return _worldPosition;
+        }
+        set
+        {
+            _localPosition = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
+            ForgetWorldPosition();
+        }
     }
 
     public Quaternion Rotation
@@ -141,6 +182,7 @@ public sealed class SceneNode
             _localRotation = Parent is { } parent
                 ? Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(parent.Rotation)))
                 : rotation;
+            ForgetWorldPosition();
         }
     }
 
@@ -182,6 +224,21 @@ public sealed class SceneNode
         var point = Parent is { } parent ? parent.InverseTransformPoint(world) : world;
         point = Vector3.Transform(point - _localPosition, Quaternion.Inverse(_localRotation));
         return new Vector3(SafeDivide(point.X, _localScale.X), SafeDivide(point.Y, _localScale.Y), SafeDivide(point.Z, _localScale.Z));
+    }
+
+    /// <summary>Drops the kept world position of this node and of every descendant that still holds one.</summary>
+    private void ForgetWorldPosition()
+    {
+        if (_subtreeForgotten)
+        {
+            return;
+        }
+        _worldPositionKnown = false;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].ForgetWorldPosition();
+        }
+        _subtreeForgotten = true;
     }
 
     public static Quaternion RotationAboutZ(float degrees) =>
@@ -235,6 +292,7 @@ public sealed class SceneNode
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
+        ForgetWorldPosition();
         SetWorldAndScene(parent.World, parent.Scene);
         if (keepWorldPosition)
         {
@@ -257,6 +315,7 @@ public sealed class SceneNode
     {
         _parent?._children.Remove(this);
         _parent = null;
+        ForgetWorldPosition();
         SetWorldAndScene(null, null);
         RefreshActiveState();
     }
@@ -516,6 +575,7 @@ public sealed class SceneNode
         MarkDestroyed(world);
         _parent?._children.Remove(this);
         _parent = null;
+        ForgetWorldPosition();
     }
 
     private void MarkDestroyed(GameWorld? world)

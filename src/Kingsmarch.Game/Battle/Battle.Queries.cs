@@ -121,7 +121,7 @@ public partial class Battle
     public BattleEntity? FindClosestEntity(Vector3 position, Team excludedTeam)
     {
         BattleEntity? result = null;
-        float best = float.PositiveInfinity;
+        float best = float.PositiveInfinity, bestSquared = float.PositiveInfinity;
         for (int i = 0; i < allBattleEntities.Count; i++)
         {
             var entity = allBattleEntities[i];
@@ -130,11 +130,9 @@ public partial class Battle
             {
                 continue;
             }
-            float distance = PlaneDistance(position, entity.Node.Position);
-            if (distance < best)
+            if (IsCloser(position, entity.Node.Position, ref best, ref bestSquared))
             {
                 result = entity;
-                best = distance;
             }
         }
         return result;
@@ -199,7 +197,7 @@ public partial class Battle
     private BattleUnit? ClosestUnit(Vector3 position, Team excludedTeam, bool inTerritoryOnly)
     {
         BattleUnit? result = null;
-        float best = float.PositiveInfinity;
+        float best = float.PositiveInfinity, bestSquared = float.PositiveInfinity;
         var territory = inTerritoryOnly ? FirstBase(excludedTeam) : null;
         if (inTerritoryOnly && territory is null)
         {
@@ -217,20 +215,35 @@ public partial class Battle
             {
                 continue;
             }
-            float distance = PlaneDistance(position, unitPosition);
-            if (distance < best)
+            if (IsCloser(position, unitPosition, ref best, ref bestSquared))
             {
                 result = unit;
-                best = distance;
             }
         }
         return result;
     }
 
-    private static float PlaneDistance(Vector3 position, Vector3 other)
+    /// <summary>
+    /// True, and the best updated, when the plane distance to <paramref name="other"/> is strictly smaller than
+    /// <paramref name="best"/>. The root is monotonic, so a square at least the best's cannot win and is not
+    /// rooted; the answer is the one the rooted comparison gives (a NaN never wins).
+    /// </summary>
+    private static bool IsCloser(Vector3 position, Vector3 other, ref float best, ref float bestSquared)
     {
         float dx = other.X - position.X;
         float dy = other.Y - position.Y;
-        return MathF.Sqrt(dx * dx + dy * dy);
+        float squared = dx * dx + dy * dy;
+        if (!(squared < bestSquared))
+        {
+            return false;
+        }
+        float distance = MathF.Sqrt(squared);
+        if (!(distance < best))
+        {
+            return false;
+        }
+        best = distance;
+        bestSquared = squared;
+        return true;
     }
 }
