@@ -348,7 +348,8 @@ internal sealed class BattleWorld : IDisposable
         unit.projectileTransform = node.AddChild("Muzzle");
     }
 
-    private static Template ProjectileTemplate(ProjectileName name) => new(name.ToString(), () =>
+    /// <summary>A projectile that flies for a second and hides at the end of its hit; shared by the battle fixtures.</summary>
+    internal static Template ProjectileTemplate(ProjectileName name) => new(name.ToString(), () =>
     {
         var node = new SceneNode(name.ToString());
         var g = new AnimationGraphBuilder("Projectile");
