@@ -12,18 +12,7 @@ using static UnitTaskFactory;
 /// </summary>
 public static class KingTree
 {
-    /// <summary>Rate (per second) of the turn to the front between waits.</summary>
-    public const float LookForwardRate = 5f;
-
-    public static BehaviourTask Build() => Tree.RepeatForever(Tree.Sequence(
-        HandleShared(),
-        IsAliveAndActive(),
-        Tree.Selector(
-            Tree.Sequence(Tree.Invert(IsBattleActive()), Idle()),
-            Tree.Sequence(CanAttack(), AttackTarget()),
-            Tree.Sequence(
-                StopAttack(),
-                DefenderFindTarget(),
-                Tree.ReturnSuccess(WaitForTargetInBase()),
-                LookForward(LookForwardRate)))));
+    public static BehaviourTask Build() => DefenderTree(Tree.Sequence(
+        Tree.ReturnSuccess(WaitForTargetInBase()),
+        LookForward(LookForwardRate)));
 }

@@ -14,20 +14,8 @@ using static UnitTaskFactory;
 /// </summary>
 public static class UnitDefendTree
 {
-    /// <summary>Rate (per second) of the turn to the front after a quiet wait.</summary>
-    public const float LookForwardRate = 5f;
-
-    public static BehaviourTask Build() => Tree.RepeatForever(Tree.Sequence(
-        HandleShared(),
-        IsAliveAndActive(),
-        Tree.Selector(
-            Tree.Sequence(Tree.Invert(IsBattleActive()), Idle()),
-            Tree.Sequence(CanAttack(), AttackTarget()),
-            Tree.Sequence(
-                StopAttack(),
-                DefenderFindTarget(),
-                Tree.Selector(
-                    Tree.Sequence(IsTargetInBase(), Move()),
-                    Tree.Sequence(WaitForTargetInBase(), Move()),
-                    LookForward(LookForwardRate))))));
+    public static BehaviourTask Build() => DefenderTree(Tree.Selector(
+        Tree.Sequence(IsTargetInBase(), Move()),
+        Tree.Sequence(WaitForTargetInBase(), Move()),
+        LookForward(LookForwardRate)));
 }

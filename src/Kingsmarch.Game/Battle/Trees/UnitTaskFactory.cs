@@ -7,6 +7,22 @@ namespace Kingsmarch.Game.Battle.Trees;
 /// <summary>Each unit task once, its shared fields bound to the tree's variables, so the trees read like their shape.</summary>
 internal static class UnitTaskFactory
 {
+    /// <summary>Rate (per second) of a defender's turn to the front when it has nothing to do.</summary>
+    public const float LookForwardRate = 5f;
+
+    /// <summary>
+    /// The shape every defending tree shares: fill the shared values; nothing while dead; stand still once
+    /// the battle is over; attack what is in reach; otherwise stop attacking, pick the nearest intruder (else
+    /// the nearest opponent) and go on with <paramref name="afterTargetChosen"/>.
+    /// </summary>
+    public static BehaviourTask DefenderTree(BehaviourTask afterTargetChosen) => Tree.RepeatForever(Tree.Sequence(
+        HandleShared(),
+        IsAliveAndActive(),
+        Tree.Selector(
+            Tree.Sequence(Tree.Invert(IsBattleActive()), Idle()),
+            Tree.Sequence(CanAttack(), AttackTarget()),
+            Tree.Sequence(StopAttack(), DefenderFindTarget(), afterTargetChosen))));
+
     public static BattleUnitHandleShared HandleShared() => new BattleUnitHandleShared()
         .Bind(t => t.battle, TreeVariables.Battle)
         .Bind(t => t.unit, TreeVariables.Unit)
