@@ -67,7 +67,7 @@ public sealed class BattleTemplateTests
     public void Every_projectile_a_figure_fires_has_a_template()
     {
         var projectiles = Enum.GetValues<ProjectileName>().Where(p => p != ProjectileName.None)
-            .Select(p => UnitTemplates.Projectile(p, 0.3f).GetPrototypeComponent<Projectile>()!.projectileName).ToHashSet();
+            .Select(p => ProjectileTemplates.Projectile(p, 0.3f).GetPrototypeComponent<Projectile>()!.projectileName).ToHashSet();
 
         foreach (var figure in UnitFigures.Units.Concat(UnitFigures.Kings.Select(k => k.Figure)))
         {

@@ -114,11 +114,11 @@ public static class BattleSceneBuilder
         {
             if (name != ProjectileName.None)
             {
-                battle.projectileTemplates.Add(UnitTemplates.Projectile(name, ProjectileSize(name)));
+                battle.projectileTemplates.Add(ProjectileTemplates.Projectile(name, ProjectileSize(name)));
             }
         }
         battle.unitQueueIconTemplate = BattleHudBuilder.QueueIconTemplate();
-        battle.pointsEffectTemplate = UnitTemplates.PointsEffect();
+        battle.pointsEffectTemplate = ProjectileTemplates.PointsEffect();
     }
 
     private static float ProjectileSize(ProjectileName name) => name switch

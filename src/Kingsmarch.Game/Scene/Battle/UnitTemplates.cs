@@ -144,40 +144,4 @@ public static class UnitTemplates
         new TeamColor(BattleArt.PlayerColor, Team.Player),
         new TeamColor(BattleArt.EnemyColor, Team.Enemy),
     ];
-
-    /// <summary>A shot: a small team-neutral dart, and a puff when it lands.</summary>
-    public static Template Projectile(ProjectileName name, float size)
-    {
-        var picture = BattleArt.ProjectileToken(name.ToString());
-        return new Template(name.ToString(), () =>
-        {
-            var node = new SceneNode(name.ToString());
-            var body = node.AddChild("Body");
-            var figure = body.AddChild(BattleAnimations.Figure).AddChild("Token");
-            figure.LocalScale = new Vector3(size, size, 1f);
-            figure.Add(new SpriteRenderer { Sprite = picture, SortingLayer = SortingLayers.Projectiles });
-            var animator = body.Add(new StateAnimator(BattleAnimations.Projectile));
-            var range = node.AddChild("Range");
-            range.Add(new SpriteRenderer { Sprite = RangeSprite, SortingLayer = SortingLayers.Ground + 1 });
-            range.SetActive(false);
-            var projectile = node.Add(new Projectile { projectileName = name, animator = animator, rangeCircle = range });
-            body.Add(new ProjectileAnimationHelper { projectile = projectile });
-            return node;
-        });
-    }
-
-    /// <summary>The flying points: a gem-coloured spark tinted for the receiving side.</summary>
-    public static Template PointsEffect()
-    {
-        var picture = BattleArt.Spark();
-        return new Template("PointsEffect", () =>
-        {
-            var node = new SceneNode("PointsEffect");
-            var spark = node.AddChild("Effect");
-            var renderer = spark.Add(new SpriteRenderer { Sprite = picture, SortingLayer = SortingLayers.Effects });
-            spark.SetActive(false);
-            node.Add(new PointsEffect { effect = renderer, teamColors = TeamColors() });
-            return node;
-        });
-    }
 }
