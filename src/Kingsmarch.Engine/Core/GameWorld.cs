@@ -467,21 +467,36 @@ public sealed class GameWorld
 
     private void RunUpdates(List<Component?> list, bool late)
     {
+        // One guarded loop rather than a guarded call per component: a failing update is logged and the
+        // loop goes on with the next component.
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        Component? current = null;
+        while (i < count)
         {
-            var component = list[i];
-            if (component is null || component.NodeOrNull is not { _destroyQueued: false })
+            try
             {
-                continue;
+                for (; i < count; i++)
+                {
+                    current = list[i];
+                    if (current is null || current.NodeOrNull is not { _destroyQueued: false })
+                    {
+                        continue;
+                    }
+                    if (late)
+                    {
+                        current.OnLateUpdate();
+                    }
+                    else
+                    {
+                        current.OnUpdate();
+                    }
+                }
             }
-            if (late)
+            catch (Exception exception)
             {
-                Invoke(component, static c => c.OnLateUpdate(), "late update");
-            }
-            else
-            {
-                Invoke(component, static c => c.OnUpdate(), "update");
+                Log.Exception(exception, $"Exception in {(late ? "late update" : "update")} of {current}");
+                i++;
             }
         }
     }

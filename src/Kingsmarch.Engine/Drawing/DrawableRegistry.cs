@@ -36,7 +36,12 @@ public sealed class DrawableRegistry
         switch (component)
         {
             case Renderer renderer:
+                if (renderer.RegistrySlot >= 0)
+                {
+                    break;
+                }
                 renderer.Sequence = ++_sequence;
+                renderer.RegistrySlot = _renderers.Count;
                 _renderers.Add(renderer);
                 break;
             case Camera camera:
@@ -51,12 +56,31 @@ public sealed class DrawableRegistry
         switch (component)
         {
             case Renderer renderer:
-                _renderers.Remove(renderer);
+                RemoveRenderer(renderer);
                 break;
             case Camera camera:
                 _cameras.Remove(camera);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Takes the renderer out by moving the last one into its slot: a pooled shot or unit going away must not
+    /// shift every renderer behind it. The draw order never depends on the list's order (see the sequence).
+    /// </summary>
+    private void RemoveRenderer(Renderer renderer)
+    {
+        int slot = renderer.RegistrySlot;
+        if (slot < 0 || slot >= _renderers.Count || !ReferenceEquals(_renderers[slot], renderer))
+        {
+            return;
+        }
+        int last = _renderers.Count - 1;
+        var moved = _renderers[last];
+        _renderers[slot] = moved;
+        moved.RegistrySlot = slot;
+        _renderers.RemoveAt(last);
+        renderer.RegistrySlot = -1;
     }
 
     internal void RequestRender(Camera camera)

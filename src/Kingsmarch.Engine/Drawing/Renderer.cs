@@ -7,6 +7,9 @@ public abstract class Renderer : Component
 {
     internal long Sequence;
 
+    /// <summary>Where the world's registry keeps this renderer while it is enabled; -1 when it is not there.</summary>
+    internal int RegistrySlot = -1;
+
     /// <summary>One of <see cref="SortingLayers"/> or any number between them.</summary>
     public int SortingLayer { get; set; }
 

@@ -8,13 +8,17 @@ namespace Kingsmarch.Engine.Navigation;
 /// Moves every enabled path agent of a world once per frame: searches resolve, each agent works out the
 /// velocity it wants, agents with avoidance bend it around the neighbours and obstacles they avoid, everyone
 /// moves and turns, and a few relaxation passes push apart whatever still overlaps, so agents that avoid each
-/// other never stand inside one another. Neighbours come from a uniform grid rebuilt each step (hashed
-/// cells, so the field has no edge), never from all pairs; the step allocates nothing.
+/// other never stand inside one another. Neighbours come from a dense grid over the avoiding agents' bounds,
+/// rebuilt each step by a counting sort, so a cell row is one run of the sorted arrays; the pairs that may
+/// touch are listed once after the move and every relaxation pass works through that list. The step
+/// allocates nothing once its arrays have grown to the crowd.
 /// </summary>
 public sealed class NavigationSystem : IFrameSystem
 {
     private const float Epsilon = 1e-6f;
-    private const int MaxCell = 1 << 20;
+
+    /// <summary>Pairs are listed up to this share beyond touching, so pushes during the passes stay covered.</summary>
+    private const float PairMargin = 0.25f;
 
     private PathAgent[] _agents = new PathAgent[16];
     private Vector2[] _position = new Vector2[16];
@@ -25,21 +29,58 @@ public sealed class NavigationSystem : IFrameSystem
     private int[] _mask = new int[16];
     private bool[] _avoiding = new bool[16];
     private bool[] _movable = new bool[16];
-    private int[] _next = new int[16];
-    private int[] _cellX = new int[16];
-    private int[] _cellY = new int[16];
-    private int[] _buckets = new int[64];
     private int _count;
+
+    // The grid: the avoiding agents sorted by cell, with what the neighbour loops read copied alongside.
+    private int[] _cellOf = new int[16];
+    private int[] _cellStart = new int[65];
+    private int[] _sorted = new int[16];
+    private Vector2[] _sortedPosition = new Vector2[16];
+    private Vector2[] _sortedPreferred = new Vector2[16];
+    private float[] _sortedSpeed = new float[16];
+    private float[] _sortedRadius = new float[16];
+    private int[] _sortedLayer = new int[16];
+    private int[] _sortedMask = new int[16];
+    private bool[] _sortedMovable = new bool[16];
+    private int _sortedCount;
+    private int _columns;
+    private int _rows;
+    private Vector2 _origin;
+
+    // The pairs that may touch after the move: sorted indices, and how much of a push each side takes.
+    private int[] _pairA = new int[64];
+    private int[] _pairB = new int[64];
+    private float[] _pairShareA = new float[64];
+    private int _pairCount;
 
     private AvoidanceObstacle[] _obstacles = new AvoidanceObstacle[4];
     private ObstacleData[] _obstacleData = new ObstacleData[4];
     private int _obstacleCount;
 
+    /// <summary>From this many agents the steering is shared out over the worker crew, in runs of this length.</summary>
+    private const int SharedFrom = 256;
+    private const int SharedRunLength = 48;
+
+    private readonly SteeringWork _steering;
+
     private float _cellSize = 1f;
     private float _inverseCell = 1f;
     private float _maxRadius;
     private float _maxSpeed;
-    private bool _pushed;
+
+    public NavigationSystem()
+    {
+        _steering = new SteeringWork(this);
+    }
+
+    private WorkerCrew? _crew;
+
+    /// <summary>The threads that share the steering of a large crowd; the engine's shared crew (started on first need) unless set.</summary>
+    public WorkerCrew Crew
+    {
+        get => _crew ??= WorkerCrew.Shared;
+        set => _crew = value;
+    }
 
     /// <summary>The system of a world, made and added to the world's frame systems on first use.</summary>
     public static NavigationSystem Of(GameWorld world)
@@ -56,7 +97,7 @@ public sealed class NavigationSystem : IFrameSystem
     /// <summary>How far ahead, in seconds, agents look for someone on a collision course.</summary>
     public float TimeHorizon { get; set; } = 0.5f;
 
-    /// <summary>The smallest grid cell; cells grow with the largest radius and speed, so a look-ahead spans few cells.</summary>
+    /// <summary>The smallest grid cell; cells grow with the largest radius, and with a field too wide for the grid's size.</summary>
     public float MinCellSize { get; set; } = 0.5f;
 
     /// <summary>Passes that push overlapping agents apart after they move.</summary>
@@ -136,10 +177,15 @@ public sealed class NavigationSystem : IFrameSystem
         Array.Resize(ref _mask, capacity);
         Array.Resize(ref _avoiding, capacity);
         Array.Resize(ref _movable, capacity);
-        Array.Resize(ref _next, capacity);
-        Array.Resize(ref _cellX, capacity);
-        Array.Resize(ref _cellY, capacity);
-        _buckets = new int[(int)BitOperations.RoundUpToPowerOf2((uint)(capacity * 2))];
+        Array.Resize(ref _cellOf, capacity);
+        Array.Resize(ref _sorted, capacity);
+        Array.Resize(ref _sortedPosition, capacity);
+        Array.Resize(ref _sortedPreferred, capacity);
+        Array.Resize(ref _sortedSpeed, capacity);
+        Array.Resize(ref _sortedRadius, capacity);
+        Array.Resize(ref _sortedLayer, capacity);
+        Array.Resize(ref _sortedMask, capacity);
+        Array.Resize(ref _sortedMovable, capacity);
     }
 
     // ---- The step ----
@@ -157,18 +203,16 @@ public sealed class NavigationSystem : IFrameSystem
             return;
         }
         GatherObstacles();
-        _cellSize = MathF.Max(MinCellSize, 2f * _maxRadius + _maxSpeed * TimeHorizon);
-        _inverseCell = 1f / _cellSize;
+        _cellSize = MathF.Max(MinCellSize, _maxRadius);
 
         BuildGrid();
-        for (int i = 0; i < _count; i++)
+        if (_count >= SharedFrom)
         {
-            var velocity = _preferred[i];
-            if (_avoiding[i] && velocity.LengthSquared() > Epsilon)
-            {
-                velocity = Steer(i, velocity);
-            }
-            _velocity[i] = velocity;
+            Crew.For(_count, SharedRunLength, _steering);
+        }
+        else
+        {
+            SteerRange(0, _count);
         }
         for (int i = 0; i < _count; i++)
         {
@@ -176,21 +220,7 @@ public sealed class NavigationSystem : IFrameSystem
         }
 
         BuildGrid();
-        for (int pass = 0; pass < RelaxationPasses; pass++)
-        {
-            _pushed = false;
-            for (int i = 0; i < _count; i++)
-            {
-                if (_avoiding[i])
-                {
-                    Separate(i);
-                }
-            }
-            if (!_pushed)
-            {
-                break;
-            }
-        }
+        Relax();
 
         for (int i = 0; i < _count; i++)
         {
@@ -243,33 +273,117 @@ public sealed class NavigationSystem : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Sorts the avoiding agents into the cells of a grid over their bounds (a counting sort), copying what the
+    /// neighbour loops read into the sorted order. A field so wide that the grid would outgrow a few cells per
+    /// agent gets larger cells instead.
+    /// </summary>
     private void BuildGrid()
     {
-        Array.Fill(_buckets, -1);
-        int mask = _buckets.Length - 1;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        int avoiding = 0;
         for (int i = 0; i < _count; i++)
+        {
+            if (_avoiding[i])
+            {
+                min = Vector2.Min(min, _position[i]);
+                max = Vector2.Max(max, _position[i]);
+                avoiding++;
+            }
+        }
+        _sortedCount = avoiding;
+        if (avoiding == 0)
+        {
+            _columns = _rows = 0;
+            return;
+        }
+        var extent = max - min;
+        float cell = _cellSize;
+        long limit = Math.Max(64, avoiding * 4L);
+        while ((long)(extent.X / cell + 1f) * (long)(extent.Y / cell + 1f) > limit || !float.IsFinite(extent.X / cell) || !float.IsFinite(extent.Y / cell))
+        {
+            cell = float.IsFinite(cell * 2f) ? cell * 2f : float.MaxValue;
+            if (cell == float.MaxValue)
+            {
+                break;
+            }
+        }
+        _cellSize = cell;
+        _inverseCell = 1f / cell;
+        _origin = min;
+        _columns = Math.Max(1, (int)MathF.Min(extent.X * _inverseCell + 1f, limit));
+        _rows = Math.Max(1, (int)MathF.Min(extent.Y * _inverseCell + 1f, limit));
+        int cells = _columns * _rows;
+        if (_cellStart.Length < cells + 1)
+        {
+            _cellStart = new int[(int)BitOperations.RoundUpToPowerOf2((uint)(cells + 1))];
+        }
+        Array.Clear(_cellStart, 0, cells + 1);
+        for (int i = 0; i < _count; i++)
+        {
+            if (_avoiding[i])
+            {
+                int c = Row(_position[i].Y) * _columns + Column(_position[i].X);
+                _cellOf[i] = c;
+                _cellStart[c + 1]++;
+            }
+        }
+        for (int c = 0; c < cells; c++)
+        {
+            _cellStart[c + 1] += _cellStart[c];
+        }
+        // Fill from each cell's end backwards, so the cell starts are left in place afterwards.
+        for (int i = _count - 1; i >= 0; i--)
         {
             if (!_avoiding[i])
             {
                 continue;
             }
-            int cx = Cell(_position[i].X);
-            int cy = Cell(_position[i].Y);
-            _cellX[i] = cx;
-            _cellY[i] = cy;
-            int bucket = Hash(cx, cy) & mask;
-            _next[i] = _buckets[bucket];
-            _buckets[bucket] = i;
+            int k = --_cellStart[_cellOf[i] + 1];
+            _sorted[k] = i;
+        }
+        // The backward fill left each cell's start one entry up: shift them down and close the last run.
+        for (int c = 0; c < cells; c++)
+        {
+            _cellStart[c] = _cellStart[c + 1];
+        }
+        _cellStart[cells] = avoiding;
+        for (int k = 0; k < avoiding; k++)
+        {
+            int i = _sorted[k];
+            _sortedPosition[k] = _position[i];
+            _sortedPreferred[k] = _movable[i] ? _preferred[i] : Vector2.Zero;
+            _sortedSpeed[k] = _sortedPreferred[k].Length();
+            _sortedRadius[k] = _radius[i];
+            _sortedLayer[k] = _layer[i];
+            _sortedMask[k] = _mask[i];
+            _sortedMovable[k] = _movable[i];
         }
     }
 
-    private int Cell(float coordinate)
+    private int Column(float x) => Math.Clamp((int)((x - _origin.X) * _inverseCell), 0, _columns - 1);
+
+    private int Row(float y) => Math.Clamp((int)((y - _origin.Y) * _inverseCell), 0, _rows - 1);
+
+    /// <summary>Works out the velocities of agents start..end; each reads the grid and writes only its own entry.</summary>
+    private void SteerRange(int start, int end)
     {
-        float cell = MathF.Floor(coordinate * _inverseCell);
-        return (int)Math.Clamp(cell, -MaxCell, MaxCell);
+        for (int i = start; i < end; i++)
+        {
+            var velocity = _preferred[i];
+            if (_avoiding[i] && velocity.LengthSquared() > Epsilon)
+            {
+                velocity = Steer(i, velocity);
+            }
+            _velocity[i] = velocity;
+        }
     }
 
-    private static int Hash(int x, int y) => (x * 73856093) ^ (y * 19349663);
+    private sealed class SteeringWork(NavigationSystem system) : IRangeWork
+    {
+        public void Run(int start, int end) => system.SteerRange(start, end);
+    }
 
     /// <summary>Bends the preferred velocity away from neighbours and obstacles on a collision course.</summary>
     private Vector2 Steer(int i, Vector2 preferred)
@@ -281,30 +395,40 @@ public sealed class NavigationSystem : IFrameSystem
         var steer = Vector2.Zero;
         // Nobody farther than both bodies plus both speeds over the horizon can come into contact in time.
         float range = radius + _maxRadius + (speed + _maxSpeed) * horizon;
-        int x0 = Cell(position.X - range), x1 = Cell(position.X + range);
-        int y0 = Cell(position.Y - range), y1 = Cell(position.Y + range);
-        int bucketMask = _buckets.Length - 1;
+        float rangeSquared = range * range;
+        int x0 = Column(position.X - range), x1 = Column(position.X + range);
+        int y0 = Row(position.Y - range), y1 = Row(position.Y + range);
         int mask = _mask[i];
-        for (int cx = x0; cx <= x1; cx++)
+        int layer = _layer[i];
+        for (int row = y0; row <= y1; row++)
         {
-            for (int cy = y0; cy <= y1; cy++)
+            int end = _cellStart[row * _columns + x1 + 1];
+            for (int k = _cellStart[row * _columns + x0]; k < end; k++)
             {
-                for (int j = _buckets[Hash(cx, cy) & bucketMask]; j >= 0; j = _next[j])
+                if ((mask & _sortedLayer[k]) == 0 || _sorted[k] == i)
                 {
-                    if (j == i || _cellX[j] != cx || _cellY[j] != cy || (mask & _layer[j]) == 0)
-                    {
-                        continue;
-                    }
-                    var offset = _position[j] - position;
-                    if (offset.LengthSquared() > range * range)
-                    {
-                        continue;
-                    }
-                    bool mutual = _movable[j] && (_mask[j] & _layer[i]) != 0;
-                    var other = _movable[j] ? _preferred[j] : Vector2.Zero;
-                    steer += Evade(offset, preferred - other, radius + _radius[j], horizon)
-                        * (speed * (mutual ? 0.5f : 1f));
+                    continue;
                 }
+                var offset = _sortedPosition[k] - position;
+                float distanceSquared = offset.LengthSquared();
+                if (distanceSquared > rangeSquared)
+                {
+                    continue;
+                }
+                // This pair's own bound: their bodies plus both their speeds over the horizon.
+                float reach = radius + _sortedRadius[k] + (speed + _sortedSpeed[k]) * horizon;
+                if (distanceSquared > reach * reach)
+                {
+                    continue;
+                }
+                var relative = preferred - _sortedPreferred[k];
+                if (Vector2.Dot(offset, relative) <= 0f)
+                {
+                    continue; // moving apart, or side by side
+                }
+                bool mutual = _sortedMovable[k] && (_sortedMask[k] & layer) != 0;
+                steer += Evade(offset, relative, radius + _sortedRadius[k], horizon)
+                    * (speed * (mutual ? 0.5f : 1f));
             }
         }
         if ((mask & AvoidanceLayers.StaticObstacles) != 0)
@@ -367,62 +491,106 @@ public sealed class NavigationSystem : IFrameSystem
         return away * ((combinedRadius - distance) / combinedRadius * (1f - MathF.Max(contact, 0f) / horizon));
     }
 
-    /// <summary>Pushes agent i out of the neighbours and obstacles it avoids.</summary>
-    private void Separate(int i)
+    /// <summary>
+    /// Pushes apart the agents that overlap bodies they avoid, and out of the obstacles: the pairs that may touch
+    /// are listed once, then each pass settles them in turn and stops early when nothing moved.
+    /// </summary>
+    private void Relax()
     {
-        float radius = _radius[i];
-        float range = radius + _maxRadius;
-        var position = _position[i];
-        int x0 = Cell(position.X - range), x1 = Cell(position.X + range);
-        int y0 = Cell(position.Y - range), y1 = Cell(position.Y + range);
-        int bucketMask = _buckets.Length - 1;
-        int mask = _mask[i];
-        int layer = _layer[i];
-        for (int cx = x0; cx <= x1; cx++)
+        ListPairs();
+        bool obstacles = _obstacleCount > 0;
+        for (int pass = 0; pass < RelaxationPasses; pass++)
         {
-            for (int cy = y0; cy <= y1; cy++)
+            bool pushed = false;
+            for (int p = 0; p < _pairCount; p++)
             {
-                for (int j = _buckets[Hash(cx, cy) & bucketMask]; j >= 0; j = _next[j])
+                pushed |= PushApart(p);
+            }
+            if (obstacles)
+            {
+                for (int k = 0; k < _sortedCount; k++)
                 {
-                    if (j == i || _cellX[j] != cx || _cellY[j] != cy || (mask & _layer[j]) == 0)
+                    if ((_sortedMask[k] & AvoidanceLayers.StaticObstacles) == 0 || !_sortedMovable[k])
                     {
                         continue;
                     }
-                    bool mutual = (_mask[j] & layer) != 0;
-                    if (mutual && j < i)
+                    for (int o = 0; o < _obstacleCount; o++)
                     {
-                        continue; // the pair is settled from j's side
+                        var moved = _obstacleData[o].PushOut(_sortedPosition[k], _sortedRadius[k]);
+                        pushed |= moved != _sortedPosition[k];
+                        _sortedPosition[k] = moved;
                     }
-                    PushApart(i, j, mutual);
                 }
             }
-        }
-        if ((mask & AvoidanceLayers.StaticObstacles) != 0 && _movable[i])
-        {
-            for (int k = 0; k < _obstacleCount; k++)
+            if (!pushed)
             {
-                var pushed = _obstacleData[k].PushOut(_position[i], radius);
-                _pushed |= pushed != _position[i];
-                _position[i] = pushed;
+                break;
+            }
+        }
+        for (int k = 0; k < _sortedCount; k++)
+        {
+            _position[_sorted[k]] = _sortedPosition[k];
+        }
+    }
+
+    /// <summary>
+    /// Every pair, once, of which at least one side avoids the other and can move, standing closer than their
+    /// bodies plus a margin. A side that avoids the other takes its share of a push; one that does not, or
+    /// stands still, takes none.
+    /// </summary>
+    private void ListPairs()
+    {
+        _pairCount = 0;
+        for (int a = 0; a < _sortedCount; a++)
+        {
+            var position = _sortedPosition[a];
+            float radius = _sortedRadius[a];
+            float range = (radius + _maxRadius) * (1f + PairMargin);
+            int x0 = Column(position.X - range), x1 = Column(position.X + range);
+            int y0 = Row(position.Y - range), y1 = Row(position.Y + range);
+            int mask = _sortedMask[a];
+            int layer = _sortedLayer[a];
+            bool movable = _sortedMovable[a];
+            for (int row = y0; row <= y1; row++)
+            {
+                int end = _cellStart[row * _columns + x1 + 1];
+                for (int b = Math.Max(_cellStart[row * _columns + x0], a + 1); b < end; b++)
+                {
+                    float wa = movable && (mask & _sortedLayer[b]) != 0 ? 1f : 0f;
+                    float wb = _sortedMovable[b] && (_sortedMask[b] & layer) != 0 ? 1f : 0f;
+                    if (wa + wb == 0f)
+                    {
+                        continue;
+                    }
+                    float reach = (radius + _sortedRadius[b]) * (1f + PairMargin);
+                    if ((_sortedPosition[b] - position).LengthSquared() >= reach * reach)
+                    {
+                        continue;
+                    }
+                    if (_pairCount == _pairA.Length)
+                    {
+                        Array.Resize(ref _pairA, _pairCount * 2);
+                        Array.Resize(ref _pairB, _pairCount * 2);
+                        Array.Resize(ref _pairShareA, _pairCount * 2);
+                    }
+                    _pairA[_pairCount] = a;
+                    _pairB[_pairCount] = b;
+                    _pairShareA[_pairCount] = wa / (wa + wb);
+                    _pairCount++;
+                }
             }
         }
     }
 
-    private void PushApart(int i, int j, bool mutual)
+    private bool PushApart(int pair)
     {
-        var offset = _position[j] - _position[i];
-        float combined = _radius[i] + _radius[j];
+        int a = _pairA[pair], b = _pairB[pair];
+        var offset = _sortedPosition[b] - _sortedPosition[a];
+        float combined = _sortedRadius[a] + _sortedRadius[b];
         float distanceSquared = offset.LengthSquared();
         if (distanceSquared >= combined * combined)
         {
-            return;
-        }
-        float wi = _movable[i] ? 1f : 0f;
-        float wj = mutual && _movable[j] ? 1f : 0f;
-        float weight = wi + wj;
-        if (weight == 0f)
-        {
-            return;
+            return false;
         }
         float distance = MathF.Sqrt(distanceSquared);
         Vector2 normal;
@@ -433,13 +601,14 @@ public sealed class NavigationSystem : IFrameSystem
         else
         {
             // Two agents on one spot: part them along a direction that differs from pair to pair.
-            float angle = (i * 0.618034f + j * 0.381966f) * MathF.Tau;
+            float angle = (_sorted[a] * 0.618034f + _sorted[b] * 0.381966f) * MathF.Tau;
             normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
         float overlap = combined - distance;
-        _pushed = true;
-        _position[i] -= normal * (overlap * wi / weight);
-        _position[j] += normal * (overlap * wj / weight);
+        float shareA = _pairShareA[pair];
+        _sortedPosition[a] -= normal * (overlap * shareA);
+        _sortedPosition[b] += normal * (overlap * (1f - shareA));
+        return true;
     }
 
     private void Apply(int i, float deltaTime)

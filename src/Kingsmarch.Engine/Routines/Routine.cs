@@ -33,7 +33,10 @@ public sealed class Routine
     }
 
     /// <summary>The component that started the routine; none for a routine that never ran.</summary>
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
+
+    /// <summary>Started without a handle for anyone to keep, so the scheduler may reuse it once it has ended.</summary>
+    internal bool Reusable;
 
     public bool IsRunning { get; private set; } = true;
 
@@ -46,6 +49,32 @@ public sealed class Routine
     internal Routine? Awaited;
 
     internal IEnumerator? Current => _current;
+
+    /// <summary>Makes an ended, reusable record a fresh routine of <paramref name="owner"/>.</summary>
+    internal void Restart(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _current = body;
+        _outer?.Clear();
+        IsRunning = true;
+        Kind = WaitKind.NextFrame;
+        YieldFrame = 0;
+        EndOfFrameNotBefore = 0;
+        ResumeAt = 0;
+        ConditionWait = null;
+        Operation = null;
+        Awaited = null;
+    }
+
+    /// <summary>Lets go of what an ended record still points at, so a spare keeps nothing alive.</summary>
+    internal void Release()
+    {
+        Owner = null;
+        _current = null;
+        ConditionWait = null;
+        Operation = null;
+        Awaited = null;
+    }
 
     public void Stop()
     {

@@ -16,6 +16,7 @@ public sealed class RoutineScheduler
 
     private readonly GameWorld _world;
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _spare = new();
     private int _finishedSinceCompaction;
     private bool _inEndOfFramePhase;
 
@@ -24,7 +25,12 @@ public sealed class RoutineScheduler
     /// <summary>Routines still running.</summary>
     public int Count => _routines.Count - _finishedSinceCompaction;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body) => Start(owner, body, reusable: false);
+
+    /// <summary>Starts a routine whose record goes back to the spares once it has ended and been compacted away.</summary>
+    internal void StartReusable(Component owner, IEnumerator body) => Start(owner, body, reusable: true);
+
+    private Routine Start(Component owner, IEnumerator body, bool reusable)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (!owner.IsPresent() || !owner.Node.ActiveInHierarchy)
@@ -32,7 +38,16 @@ public sealed class RoutineScheduler
             _world.Log.Warning($"A routine cannot start on inactive '{owner.NodeOrNull?.Path}' ({owner.GetType().Name})");
             return new Routine();
         }
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (reusable && _spare.TryPop(out var spare))
+        {
+            routine = spare;
+            routine.Restart(owner, body);
+        }
+        else
+        {
+            routine = new Routine(owner, body) { Reusable = reusable };
+        }
         (owner._routines ??= new List<Routine>(2)).Add(routine);
         _routines.Add(routine);
         Step(routine);
@@ -104,7 +119,22 @@ public sealed class RoutineScheduler
         {
             return;
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning)
+            {
+                _routines[kept++] = routine;
+            }
+            else if (routine.Reusable)
+            {
+                // Nobody holds its handle: it may serve the next reusable start.
+                routine.Release();
+                _spare.Push(routine);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
         _finishedSinceCompaction = 0;
     }
 

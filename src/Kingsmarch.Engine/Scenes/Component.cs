@@ -92,6 +92,12 @@ public abstract class Component
     /// <summary>Starts a timed routine on this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine without handing out its handle, for routines started very often (one per hit, say):
+    /// the world reuses the record once the routine has ended. It stops with the component's others.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => World.Routines.StartReusable(this, routine);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine this component started.</summary>

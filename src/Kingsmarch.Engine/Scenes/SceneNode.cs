@@ -109,11 +109,17 @@ public sealed class SceneNode
 
     // ---- Transform ----
 
+    // Clips write their resting values every frame: a write that changes nothing leaves the kept world positions alone.
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
+            if (value == _localPosition)
+            {
+                return;
+            }
             _localPosition = value;
             ForgetWorldPosition();
         }
@@ -124,7 +130,12 @@ public sealed class SceneNode
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+            {
+                return;
+            }
+            _localRotation = rotation;
             ForgetWorldPosition();
         }
     }
@@ -134,6 +145,10 @@ public sealed class SceneNode
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
             _localScale = value;
             ForgetWorldPosition();
         }
@@ -175,13 +190,24 @@ public sealed class SceneNode
 
     public Quaternion Rotation
     {
-        get => Parent is { } parent ? Quaternion.Concatenate(_localRotation, parent.Rotation) : _localRotation;
+        get
+        {
+            if (Parent is not { } parent)
+            {
+                return _localRotation;
+            }
+            // Most containers do not turn: skip the products they would not change.
+            var above = parent.Rotation;
+            return _localRotation.IsIdentity ? above : above.IsIdentity ? _localRotation : Quaternion.Concatenate(_localRotation, above);
+        }
         set
         {
             var rotation = Quaternion.Normalize(value);
-            _localRotation = Parent is { } parent
-                ? Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(parent.Rotation)))
-                : rotation;
+            if (Parent is { } parent && parent.Rotation is var above && !above.IsIdentity)
+            {
+                rotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(above)));
+            }
+            _localRotation = rotation;
             ForgetWorldPosition();
         }
     }
@@ -215,16 +241,23 @@ public sealed class SceneNode
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var point = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        var point = IsPlainShift ? local + _localPosition : Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
         return Parent is { } parent ? parent.TransformPoint(point) : point;
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var point = Parent is { } parent ? parent.InverseTransformPoint(world) : world;
+        if (IsPlainShift)
+        {
+            return point - _localPosition;
+        }
         point = Vector3.Transform(point - _localPosition, Quaternion.Inverse(_localRotation));
         return new Vector3(SafeDivide(point.X, _localScale.X), SafeDivide(point.Y, _localScale.Y), SafeDivide(point.Z, _localScale.Z));
     }
+
+    /// <summary>Neither turned nor scaled: the node only moves what is under it.</summary>
+    private bool IsPlainShift => _localRotation.IsIdentity && _localScale == Vector3.One;
 
     /// <summary>Drops the kept world position of this node and of every descendant that still holds one.</summary>
     private void ForgetWorldPosition()

@@ -27,7 +27,7 @@ public partial class BattleUnit
     public override void Hit(float damage, bool removeOnTheWay)
     {
         base.Hit(damage, removeOnTheWay);
-        hitEffect.StartRoutine(hitEffect.FlashRoutine());
+        hitEffect.RunRoutine(hitEffect.FlashRoutine());
     }
 
     protected override void Die()

@@ -152,8 +152,8 @@ public partial class BattleUnit : BattleEntity
             rvoController.Layer = EnemyAvoidanceLayer;
             rvoController.AvoidedLayers = EnemyAvoidedLayers;
         }
-        behaviorTreeAttack.SetVariable("speed", new SharedFloat(speed));
-        behaviorTreeDefend.SetVariable("speed", new SharedFloat(speed));
+        SetSpeedVariable(behaviorTreeAttack, speed);
+        SetSpeedVariable(behaviorTreeDefend, speed);
         float scale = Scale;
         Node.LocalScale = Vector3.One * scale;
         maxWalkAnimationSpeed = 1f;
@@ -176,6 +176,19 @@ public partial class BattleUnit : BattleEntity
             attackRotate.Rotation = rotation;
         }
         PostSoundEvent("unit_spawn");
+    }
+
+    /// <summary>The trees' "speed": a pooled unit's second life writes into the variable its first life made.</summary>
+    private static void SetSpeedVariable(BehaviourTree tree, float value)
+    {
+        if (tree.GetVariable<SharedFloat>("speed") is { } slot)
+        {
+            slot.Value = value;
+        }
+        else
+        {
+            tree.SetVariable("speed", new SharedFloat(value));
+        }
     }
 
     /// <summary>Shows the sprite of the unit's own side on every replaceable part.</summary>

@@ -14,6 +14,8 @@ public sealed class HitEffect : Component
 
     private readonly List<SpriteAndColor> sprites = new();
     private readonly List<SpriteRenderer> _found = new();
+    private readonly List<FlashSteps> _allFlashes = new();
+    private readonly Stack<FlashSteps> _spareFlashes = new();
     private bool _remembered;
 
     protected override void OnStart()
@@ -27,6 +29,7 @@ public sealed class HitEffect : Component
     protected override void OnEnabled()
     {
         // A flash cut short by deactivation must not tint the pooled unit's next life.
+        ReclaimFlashes();
         Restore();
     }
 
@@ -34,6 +37,7 @@ public sealed class HitEffect : Component
     public void EndFlash()
     {
         StopAllRoutines();
+        ReclaimFlashes();
         Restore();
     }
 
@@ -44,33 +48,48 @@ public sealed class HitEffect : Component
     public void RememberColors()
     {
         StopAllRoutines();
+        ReclaimFlashes();
         Remember();
     }
 
-    /// <summary>One flash, a step per frame: the tint follows the curve, then the colours come back.</summary>
+    /// <summary>
+    /// One flash, a step per frame: the first tint at once (t = 0), then after each frame t grows by the frame
+    /// time while t is under the duration; at the end the colours come back. Overlapping hits run side by side.
+    /// The steps are records kept by this effect and used again, since a busy unit is hit many times a second.
+    /// </summary>
     public IEnumerator FlashRoutine()
     {
-        float t = 0f;
-        while (t < flashDuration)
+        if (!_spareFlashes.TryPop(out var flash))
         {
-            float k = Math.Clamp(flashCurve.ValueAt(t / flashDuration), 0f, 1f);
-            foreach (var sprite in sprites)
-            {
-                sprite.spriteRenderer.Color = Tinted(sprite.originalColor, k);
-            }
-            yield return null;
-            t += Time.DeltaTime;
+            flash = new FlashSteps(this);
+            _allFlashes.Add(flash);
         }
-        Restore();
+        flash.Begin();
+        return flash;
     }
 
-    public void Play() => StartRoutine(FlashRoutine());
+    public void Play() => RunRoutine(FlashRoutine());
 
     private Color Tinted(Color o, float k) => new(
         o.R + k * (flashColor.R - o.R),
         o.G + k * (flashColor.G - o.G),
         o.B + k * (flashColor.B - o.B),
         o.A + k * (flashColor.A - o.A));
+
+    /// <summary>After every routine of this effect was stopped, every flash record is free again.</summary>
+    private void ReclaimFlashes()
+    {
+        if (_spareFlashes.Count == _allFlashes.Count)
+        {
+            return;
+        }
+        _spareFlashes.Clear();
+        foreach (var flash in _allFlashes)
+        {
+            flash.Idle = true;
+            _spareFlashes.Push(flash);
+        }
+    }
 
     private void Restore()
     {
@@ -91,5 +110,51 @@ public sealed class HitEffect : Component
             sprites.Add(new SpriteAndColor(renderer, renderer.Color));
         }
         _found.Clear();
+    }
+
+    /// <summary>The steps of one flash, written out so that a record can run again for the next hit.</summary>
+    private sealed class FlashSteps(HitEffect effect) : IEnumerator
+    {
+        private float _t;
+        private bool _started;
+
+        public bool Idle = true;
+
+        public object? Current => null;
+
+        public void Begin()
+        {
+            Idle = false;
+            _started = false;
+            _t = 0f;
+        }
+
+        public bool MoveNext()
+        {
+            if (Idle)
+            {
+                return false;
+            }
+            if (_started)
+            {
+                _t += effect.Time.DeltaTime;
+            }
+            _started = true;
+            if (_t < effect.flashDuration)
+            {
+                float k = Math.Clamp(effect.flashCurve.ValueAt(_t / effect.flashDuration), 0f, 1f);
+                foreach (var sprite in effect.sprites)
+                {
+                    sprite.spriteRenderer.Color = effect.Tinted(sprite.originalColor, k);
+                }
+                return true;
+            }
+            effect.Restore();
+            Idle = true;
+            effect._spareFlashes.Push(this);
+            return false;
+        }
+
+        public void Reset() => Begin();
     }
 }

@@ -76,6 +76,27 @@ public sealed class CameraAndSpriteTests
     }
 
     [Fact]
+    public void Renderers_of_one_layer_keep_the_order_they_were_enabled_in_while_others_come_and_go()
+    {
+        // Pooled units and shots enable and disable all the time; those left must still draw in their order.
+        var square = new SpriteBuilder("square", 1, 1).Rect(Vector2.Zero, Vector2.One, Color.White).Build();
+        var colors = new[] { Color.Red, Color.Green, Color.Blue, Color.White, Color.Black };
+        var nodes = colors.Select((c, i) =>
+        {
+            var node = _t.Root("Sprite" + i);
+            node.Add(new SpriteRenderer { Sprite = square, Color = c });
+            return node;
+        }).ToArray();
+        nodes[1].SetActive(false);
+        nodes[3].SetActive(false);
+        nodes[1].SetActive(true);
+        _t.Frame();
+        var fills = _t.Host.Renderer.Commands.Where(c => c.Kind == "polygon").Select(c => c.Color).ToArray();
+        Assert.Equal(new[] { Color.Red, Color.Blue, Color.Black, Color.Green }, fills);
+        Assert.Equal(4, _t.World.Drawables.Renderers.Count);
+    }
+
+    [Fact]
     public void A_renderer_on_an_inactive_node_draws_nothing()
     {
         var square = new SpriteBuilder("square", 1, 1).Rect(Vector2.Zero, Vector2.One, Color.White).Build();

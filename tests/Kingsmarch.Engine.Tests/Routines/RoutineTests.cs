@@ -240,4 +240,76 @@ public sealed class RoutineTests
         Assert.False(routine.IsRunning);
         Assert.Equal(0, _t.World.Routines.Count);
     }
+
+    /// <summary>Counts down a number of frames; the same object runs again after <see cref="Rearm"/>.</summary>
+    private sealed class Countdown(List<string> journal, string name) : IEnumerator
+    {
+        private readonly string _done = name + " done";
+        private int _left;
+
+        public object? Current => null;
+
+        public Countdown Rearm(int frames)
+        {
+            _left = frames;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_left == 0)
+            {
+                journal.Add(_done);
+                return false;
+            }
+            _left--;
+            return true;
+        }
+
+        public void Reset() { }
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_behave_like_kept_ones_and_stop_with_their_component()
+    {
+        var a = new Countdown(Journal, "a");
+        var b = new Countdown(Journal, "b");
+        _host.RunRoutine(a.Rearm(1));
+        _host.RunRoutine(b.Rearm(3));
+        Assert.Equal(2, _t.World.Routines.Count);
+        _t.Frame();
+        _t.Frame();
+        Assert.Equal(new[] { "a done" }, Journal);
+        _host.StopAllRoutines();
+        _t.Frames(3);
+        Assert.Equal(new[] { "a done" }, Journal);
+        Assert.Equal(0, _t.World.Routines.Count);
+
+        // The ended records serve again.
+        _host.RunRoutine(a.Rearm(0));
+        Assert.Equal(new[] { "a done", "a done" }, Journal);
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_reuse_their_records_and_allocate_nothing_once_warm()
+    {
+        var countdowns = Enumerable.Range(0, 8).Select(i => new Countdown(Journal, "c" + i)).ToArray();
+        void Burst()
+        {
+            foreach (var countdown in countdowns)
+            {
+                _host.RunRoutine(countdown.Rearm(2));
+            }
+            _t.Frames(4);
+            Journal.Clear();
+        }
+        Burst();
+        Journal.Capacity = 64;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Burst();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

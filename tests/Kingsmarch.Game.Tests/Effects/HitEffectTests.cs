@@ -107,4 +107,50 @@ public sealed class HitEffectTests : IDisposable
         Assert.Equal(Color.White, Body(unit).Color);
         Assert.Equal(Red, unit.unitIcon.Color);
     }
+
+    [Fact]
+    public void Overlapping_hits_flash_side_by_side_and_a_unit_hit_all_battle_long_allocates_nothing()
+    {
+        var unit = PlaceStarted(Team.Player);
+        var body = Body(unit);
+        var own = body.Color;
+        unit.hitEffect.flashCurve = Curve.Constant(1f);
+        unit.health = unit.maxHealth = 1e9f;
+
+        // A second hit half way through the first: the first ends on its own time, the second keeps the tint.
+        unit.Hit(1f, false);
+        _world.RunSeconds(0.25f);
+        unit.Hit(1f, false);
+        _world.RunSeconds(0.3f);
+        Assert.Equal(Red, body.Color);
+        _world.RunSeconds(0.3f);
+        Assert.Equal(own, body.Color);
+
+        // Warm: the flash records and routine records a busy unit needs exist after a few bursts.
+        for (int i = 0; i < 20; i++)
+        {
+            unit.Hit(1f, false);
+            _world.Frame();
+        }
+        _world.RunSeconds(1f);
+        // The same stretch of battle with and without hits: the clock's text and the like cost both alike.
+        long Measure(bool hit)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 40; i++)
+            {
+                if (hit)
+                {
+                    unit.Hit(1f, false);
+                }
+                _world.Frame();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        long quiet = Measure(hit: false);
+        long allocated = Measure(hit: true) - quiet;
+        _world.RunSeconds(1f);
+        Assert.Equal(own, body.Color);
+        Assert.Equal(0, allocated);
+    }
 }

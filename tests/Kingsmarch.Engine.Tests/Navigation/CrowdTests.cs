@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Navigation;
+
+namespace Kingsmarch.Engine.Tests.Navigation;
+
+/// <summary>Large crowds: the grid, the listed pairs and the shared steering must behave as a small group does.</summary>
+public sealed class CrowdTests
+{
+    private const int Layer = 1024, Mask = 1026;
+
+    /// <summary>A crowd scattered over <paramref name="spread"/> about <paramref name="offset"/>; every seventh agent stands still.</summary>
+    private static (TestWorld World, List<PathAgent> Agents) Crowd(int count, int seed, Vector2 spread, Vector2 offset = default, bool walk = true)
+    {
+        var t = new TestWorld(timeStep: 1f / 60f);
+        var random = new Random(seed);
+        var agents = new List<PathAgent>();
+        for (int i = 0; i < count; i++)
+        {
+            var node = t.Root("Unit" + i);
+            var start = offset + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * spread;
+            node.Position = new Vector3(start, 0);
+            var agent = node.Add(new PathAgent { Radius = 0.2f + random.NextSingle() * 0.3f, MaxSpeed = 1f + random.NextSingle() * 2f });
+            node.Add(new AvoidanceController { Layer = Layer, AvoidedLayers = Mask });
+            if (walk)
+            {
+                agent.CanMove = i % 7 != 0;
+                // Half the crowd crosses to the other side of the middle, the rest holds its place.
+                var destination = i % 2 == 0 ? 2f * offset - start : start;
+                agent.Destination = new Vector3(destination, 0);
+                agent.SearchPath();
+            }
+            agents.Add(agent);
+        }
+        return (t, agents);
+    }
+
+    private static float WorstOverlap(List<PathAgent> agents)
+    {
+        float worst = 0f;
+        for (int a = 0; a < agents.Count; a++)
+        {
+            for (int b = a + 1; b < agents.Count; b++)
+            {
+                if (!agents[a].CanMove && !agents[b].CanMove)
+                {
+                    continue; // two that stand still where they were put cannot part
+                }
+                var d = agents[a].Node.Position - agents[b].Node.Position;
+                float gap = new Vector2(d.X, d.Y).Length() - agents[a].WorldRadius - agents[b].WorldRadius;
+                worst = MathF.Min(worst, gap);
+            }
+        }
+        return -worst;
+    }
+
+    [Theory]
+    [InlineData("a field", 20f, 0f)]
+    [InlineData("far from the origin", 20f, 1e5f)]
+    public void Half_a_crowd_crossing_through_the_other_half_never_sinks_into_it(string crowd, float spread, float offset)
+    {
+        var (t, agents) = Crowd(300, seed: 5, new Vector2(spread), new Vector2(offset, -offset));
+        float worst = 0f;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            t.Frame();
+            if (frame % 10 == 9)
+            {
+                worst = MathF.Max(worst, WorstOverlap(agents));
+            }
+        }
+        Assert.True(worst < 0.05f, $"{crowd}: {worst}");
+    }
+
+    [Fact]
+    public void A_pile_dropped_on_one_spot_spreads_until_no_bodies_overlap()
+    {
+        var (t, agents) = Crowd(200, seed: 3, new Vector2(1f), walk: false);
+        t.Frames(120);
+        float worst = WorstOverlap(agents);
+        Assert.True(worst < 1e-3f, $"pile: {worst}");
+    }
+
+    [Fact]
+    public void Agents_scattered_over_a_huge_field_still_part_when_two_meet()
+    {
+        var (t, agents) = Crowd(2, seed: 1, Vector2.Zero);
+        agents[0].Node.Position = new Vector3(0, 0, 0);
+        agents[1].Node.Position = new Vector3(0.1f, 0, 0);
+        agents[0].CanMove = agents[1].CanMove = true;
+        var far = t.Root("Far").Add(new PathAgent { Radius = 0.3f });
+        far.Node.Add(new AvoidanceController { Layer = Layer, AvoidedLayers = Mask });
+        far.Node.Position = new Vector3(3e7f, -3e7f, 0);
+        t.Frames(30);
+        Assert.True(WorstOverlap(agents) < 1e-3f);
+    }
+
+    [Fact]
+    public void Sharing_the_steering_over_threads_gives_exactly_the_single_thread_result()
+    {
+        var (alone, soloAgents) = Crowd(500, seed: 9, new Vector2(20f));
+        var (shared, crewAgents) = Crowd(500, seed: 9, new Vector2(20f));
+        using var none = new WorkerCrew(0);
+        using var crew = new WorkerCrew(3);
+        NavigationSystem.Of(alone.World).Crew = none;
+        NavigationSystem.Of(shared.World).Crew = crew;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            alone.Frame();
+            shared.Frame();
+        }
+        for (int i = 0; i < soloAgents.Count; i++)
+        {
+            Assert.Equal(soloAgents[i].Node.Position, crewAgents[i].Node.Position);
+        }
+    }
+}
