@@ -4,6 +4,7 @@ namespace Kingsmarch.Engine.Behaviour;
 public abstract class CompositeTask : BehaviourTask
 {
     private readonly List<BehaviourTask> _children = new();
+    private BehaviourTask[] _ordered = [];
 
     protected CompositeTask(IEnumerable<BehaviourTask> children)
     {
@@ -15,6 +16,9 @@ public abstract class CompositeTask : BehaviourTask
 
     public override IReadOnlyList<BehaviourTask> Children => _children;
 
+    /// <summary>The children as a plain array, for the composites' every-tick loops.</summary>
+    private protected BehaviourTask[] Ordered => _ordered;
+
     /// <summary>Adds a child at the end; only before the task joins a tree.</summary>
     public void Add(BehaviourTask child)
     {
@@ -24,6 +28,7 @@ public abstract class CompositeTask : BehaviourTask
             throw new InvalidOperationException($"{Name} is already in a tree; build the tree before handing it over");
         }
         _children.Add(child);
+        _ordered = _children.ToArray();
         OnChildAdded();
     }
 

@@ -14,8 +14,8 @@ public sealed class SequenceTask : CompositeTask
 
     protected internal override TaskResult OnUpdate()
     {
-        var children = Children;
-        while (_current < children.Count)
+        var children = Ordered;
+        while (_current < children.Length)
         {
             var result = children[_current].Tick();
             if (!IsRunning || result != TaskResult.Success)

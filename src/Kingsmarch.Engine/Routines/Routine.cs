@@ -85,7 +85,16 @@ public sealed class Routine
         IsRunning = false;
         _current = null;
         _outer = null;
-        Owner?._routines?.Remove(this);
+        if (Owner?._routines is { } owned)
+        {
+            // The owner's list has no order anyone reads: fill the gap with the last one instead of shifting.
+            int index = owned.IndexOf(this);
+            if (index >= 0)
+            {
+                owned[index] = owned[^1];
+                owned.RemoveAt(owned.Count - 1);
+            }
+        }
         Owner?.NodeOrNull?.World?.Routines.NoteFinished();
     }
 

@@ -207,6 +207,10 @@ public sealed class SceneNode
             {
                 rotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(above)));
             }
+            if (rotation == _localRotation)
+            {
+                return;
+            }
             _localRotation = rotation;
             ForgetWorldPosition();
         }

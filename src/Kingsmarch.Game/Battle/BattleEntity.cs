@@ -35,7 +35,16 @@ public class BattleEntity : Component
     /// <summary>Units live in the plane: only the turn about z survives the frame.</summary>
     protected override void OnLateUpdate() => AfterFrame();
 
-    protected virtual void AfterFrame() => Node.Angle = Node.Angle;
+    /// <summary>Keeps only the turn about z: whatever tilted the entity out of the plane is undone.</summary>
+    protected virtual void AfterFrame()
+    {
+        // A turn about z alone has no x or y part, and flattening it again would change nothing.
+        var rotation = Node.LocalRotation;
+        if (rotation.X != 0f || rotation.Y != 0f)
+        {
+            Node.Angle = Node.Angle;
+        }
+    }
 
     public virtual void Activate()
     {
