@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Hosting;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -26,7 +27,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly GameScreenTarget _screen = new();
     private RaylibFont? _font;
     private RaylibRenderBackend? _backend;
-    private int _appliedFrameRate = int.MinValue;
+    private TimeSpan _lastPresent;
     private bool _windowOpen;
     private bool _closed;
 
@@ -46,6 +47,9 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>Frames the world has run in this window.</summary>
     public long FramesRun { get; private set; }
+
+    /// <summary>The frame rate held and the update and drawing times of the frames run so far.</summary>
+    public FrameStatistics Statistics { get; } = new();
 
     public GameScreenLayout Layout { get; private set; }
 
@@ -120,7 +124,7 @@ public sealed class RaylibWindowHost : IDisposable
             && !(maxFrames is { } frameLimit && frames >= frameLimit)
             && !(maxSeconds is { } secondLimit && clock.Elapsed.TotalSeconds >= secondLimit))
         {
-            ApplyFrameRate(unlimited: maxFrames is not null);
+            int rate = maxFrames is null ? Math.Max(0, _world.Device.TargetFrameRate) : 0;
             if (UpdatePause())
             {
                 // Nothing is drawn while minimised; time spent away does not count as a frame's time.
@@ -131,8 +135,40 @@ public sealed class RaylibWindowHost : IDisposable
             }
             double now = clock.Elapsed.TotalSeconds;
             RunFrame((float)(now - last));
+            if (frames > 0)
+            {
+                Statistics.Add(now - last, _world.LastFrameTiming, _lastPresent);
+            }
             last = now;
             frames++;
+            if (rate > 0)
+            {
+                WaitUntil(clock, now + 1.0 / rate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Paces the frames here rather than in the window library, so a frame's drawing and its wait are told
+    /// apart: sleep while the deadline is far, then spin the last moment.
+    /// </summary>
+    private static void WaitUntil(Stopwatch clock, double deadline)
+    {
+        while (true)
+        {
+            double left = deadline - clock.Elapsed.TotalSeconds;
+            if (left <= 0)
+            {
+                return;
+            }
+            if (left > 0.002)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            }
+            else
+            {
+                Thread.SpinWait(200);
+            }
         }
     }
 
@@ -156,7 +192,9 @@ public sealed class RaylibWindowHost : IDisposable
         {
             SaveTimestampedScreenshot();
         }
+        long presenting = Stopwatch.GetTimestamp();
         Present();
+        _lastPresent = Stopwatch.GetElapsedTime(presenting);
     }
 
     /// <summary>Writes the game screen as last drawn, the right way up, to a PNG file; returns its full path.</summary>
@@ -216,16 +254,6 @@ public sealed class RaylibWindowHost : IDisposable
         Layout = layout;
         _screen.Resize(layout.Screen);
         _world.Screen = layout.Screen;
-    }
-
-    private void ApplyFrameRate(bool unlimited)
-    {
-        int rate = unlimited ? 0 : Math.Max(0, _world.Device.TargetFrameRate);
-        if (rate != _appliedFrameRate)
-        {
-            Rl.SetTargetFPS(rate);
-            _appliedFrameRate = rate;
-        }
     }
 
     /// <summary>Pauses the world when the window is minimised and resumes it when restored.</summary>

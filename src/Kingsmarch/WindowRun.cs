@@ -45,6 +45,7 @@ internal static class WindowRun
         {
             host.Close();
             world.Log.Info($"Stopped after {world.Time.FrameCount} frames");
+            world.Log.Info($"Frame times: {host.Statistics}");
         }
     }
 }

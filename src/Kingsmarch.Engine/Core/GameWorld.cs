@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Input;
 using Kingsmarch.Engine.Platform;
@@ -206,6 +207,9 @@ public sealed class GameWorld
 
     // ---- The frame ----
 
+    /// <summary>How long the last frame's steps took, drawing apart from the rest, in real time.</summary>
+    public FrameTiming LastFrameTiming { get; private set; }
+
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time; draws through the backend if one is given.</summary>
     public void RunFrame(float realSeconds, IRenderBackend? renderer = null)
     {
@@ -214,6 +218,8 @@ public sealed class GameWorld
             throw new InvalidOperationException("A frame is already running");
         }
         _inFrame = true;
+        long started = Stopwatch.GetTimestamp();
+        long drawing = started, drawn = started;
         try
         {
             Time.Advance(realSeconds);
@@ -224,7 +230,9 @@ public sealed class GameWorld
             Routines.ResumeWaiting();
             RunFrameSystems();
             RunUpdates(_lateUpdate, late: true);
+            drawing = Stopwatch.GetTimestamp();
             Render(renderer);
+            drawn = Stopwatch.GetTimestamp();
             Routines.ResumeEndOfFrame();
             ProcessDestroys();
             if (_pendingLoad is { } load)
@@ -239,6 +247,9 @@ public sealed class GameWorld
         finally
         {
             _inFrame = false;
+            LastFrameTiming = new FrameTiming(
+                Stopwatch.GetElapsedTime(started, drawing) + Stopwatch.GetElapsedTime(drawn),
+                Stopwatch.GetElapsedTime(drawing, drawn));
         }
     }
 

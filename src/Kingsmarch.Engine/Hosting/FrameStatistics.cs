@@ -1,0 +1,51 @@
+using Kingsmarch.Engine.Core;
+
+namespace Kingsmarch.Engine.Hosting;
+
+/// <summary>
+/// What a run of frames cost: the frames per second it held, and the mean and worst time of the updates and
+/// of the drawing. The first frames are left out, since they pay for warming up.
+/// </summary>
+public sealed class FrameStatistics
+{
+    private readonly int _skipped;
+    private int _seen;
+    private double _elapsed;
+    private double _update;
+    private double _draw;
+    private double _worstUpdate;
+    private double _worstDraw;
+
+    public FrameStatistics(int warmUpFrames = 30) => _skipped = Math.Max(0, warmUpFrames);
+
+    /// <summary>Frames counted (after the warm-up).</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Adds one frame: the real time since the previous frame began, and what its steps took.</summary>
+    public void Add(double frameSeconds, FrameTiming timing, TimeSpan present)
+    {
+        if (_seen++ < _skipped)
+        {
+            return;
+        }
+        Frames++;
+        _elapsed += frameSeconds;
+        double update = timing.Update.TotalSeconds;
+        double draw = timing.Draw.TotalSeconds + present.TotalSeconds;
+        _update += update;
+        _draw += draw;
+        _worstUpdate = Math.Max(_worstUpdate, update);
+        _worstDraw = Math.Max(_worstDraw, draw);
+    }
+
+    public double FramesPerSecond => _elapsed > 0 ? Frames / _elapsed : 0;
+
+    public double MeanUpdateMilliseconds => Frames > 0 ? _update / Frames * 1000 : 0;
+
+    public double MeanDrawMilliseconds => Frames > 0 ? _draw / Frames * 1000 : 0;
+
+    public override string ToString() => Frames == 0
+        ? "no frames measured"
+        : FormattableString.Invariant(
+            $"{Frames} frames at {FramesPerSecond:F1} fps; update {MeanUpdateMilliseconds:F2} ms (worst {_worstUpdate * 1000:F2}), drawing {MeanDrawMilliseconds:F2} ms (worst {_worstDraw * 1000:F2})");
+}
