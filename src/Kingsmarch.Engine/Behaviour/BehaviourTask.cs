@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Numerics;
 using Kingsmarch.Engine.Scenes;
 
@@ -17,9 +19,24 @@ namespace Kingsmarch.Engine.Behaviour;
 /// </summary>
 public abstract class BehaviourTask
 {
+    private static readonly ConcurrentDictionary<Type, (bool Start, bool End)> StepsByType = new();
+
     private BehaviourTree? _tree;
+
+    // A tree ticks every task every frame: skip the calls to start and end steps the type leaves empty.
+    private readonly bool _hasStart;
+    private readonly bool _hasEnd;
     internal bool _woken;
     private string? _name;
+
+    protected BehaviourTask()
+    {
+        (_hasStart, _hasEnd) = StepsByType.GetOrAdd(GetType(), static type => (Overrides(type, nameof(OnStart)), Overrides(type, nameof(OnEnd))));
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?.DeclaringType != typeof(BehaviourTask);
 
     /// <summary>For logs and tests; the type's name unless set.</summary>
     public string Name
@@ -64,7 +81,10 @@ public abstract class BehaviourTask
         if (!IsRunning)
         {
             IsRunning = true;
-            OnStart();
+            if (_hasStart)
+            {
+                OnStart();
+            }
             if (!IsRunning)
             {
                 // The start step ended the run itself (it disabled the tree, say).
@@ -79,7 +99,10 @@ public abstract class BehaviourTask
         if (result != TaskResult.Running)
         {
             IsRunning = false;
-            OnEnd();
+            if (_hasEnd)
+            {
+                OnEnd();
+            }
         }
         return result;
     }
