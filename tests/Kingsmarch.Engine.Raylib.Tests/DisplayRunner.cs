@@ -33,32 +33,52 @@ public static class DisplayRunner
         return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
     }
 
-    /// <summary>Runs <c>dotnet assembly args</c> under a display.</summary>
+    /// <summary>
+    /// Runs <c>dotnet assembly args</c> under a display. Without a session display each run gets an Xvfb of
+    /// its own: window tests run side by side, and two <c>xvfb-run -a</c> started together can pick the same
+    /// display number, so a free number is taken from a range <c>-a</c> does not reach. The software renderer is
+    /// held to a few threads so several windows do not starve each other, and a run whose server failed or was
+    /// not yet taking connections is started again: the display failed there, not the game.
+    /// </summary>
     public static Result RunDotnet(string assembly, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? environment = null)
     {
-        var command = new List<string>();
-        string program;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var settings = new Dictionary<string, string> { ["LP_NUM_THREADS"] = "2" };
+        if (environment is not null)
         {
-            program = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("no display and no xvfb-run");
-            command.Add("-a");
-            command.Add(DotnetHost());
+            foreach (var (key, value) in environment)
+            {
+                settings[key] = value;
+            }
         }
-        else
+        var arguments = args.ToList();
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            program = DotnetHost();
+            return Run(DotnetHost(), [assembly, .. arguments], timeout, settings);
         }
-        command.Add(assembly);
-        command.AddRange(args);
-        var result = Run(program, command, timeout, environment);
-        // Two xvfb-run -a started at once can pick the same display number; the loser fails at once and is retried.
-        for (int attempt = 1; attempt < 4 && result.ExitCode != 0 && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal); attempt++)
+        string xvfbRun = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("no display and no xvfb-run");
+        Result result = null!;
+        for (int attempt = 0; attempt < 5; attempt++)
         {
-            Thread.Sleep(Random.Shared.Next(100, 400));
-            result = Run(program, command, timeout, environment);
+            int display;
+            do
+            {
+                display = Random.Shared.Next(2000, 30000);
+            }
+            while (File.Exists($"/tmp/.X{display}-lock"));
+            result = Run(xvfbRun, ["-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), DotnetHost(), assembly, .. arguments], timeout, settings);
+            if (result.ExitCode == 0 || !DisplayFailed(result))
+            {
+                break;
+            }
+            Thread.Sleep(Random.Shared.Next(200, 800));
         }
         return result;
     }
+
+    private static bool DisplayFailed(Result result) =>
+        result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal)
+        || result.Output.Contains("Failed to open display", StringComparison.Ordinal)
+        || result.Error.Contains("Failed to open display", StringComparison.Ordinal);
 
     /// <summary>Runs a program with its arguments passed as they are (no shell), killing it after the time-out.</summary>
     public static Result Run(string program, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? environment = null)
