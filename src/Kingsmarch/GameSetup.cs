@@ -1,6 +1,7 @@
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Scene.Battle;
 
 namespace Kingsmarch;
 
@@ -30,6 +31,10 @@ public static class GameSetup
             Config.UseBackendFromSetting();
         }
         GameScenes.Register(world);
+        if (options.Period is { } period)
+        {
+            world.RegisterScene(TestBattleScene.Name, scene => TestBattleScene.Create(scene, period));
+        }
         return world;
     }
 

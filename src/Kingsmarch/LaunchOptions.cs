@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Scene.Battle;
 
 namespace Kingsmarch;
 
@@ -16,6 +18,8 @@ public sealed record LaunchOptions
                               (default: $XDG_DATA_HOME/Kingsmarch, else ~/.local/share/Kingsmarch)
           --backend URL       the game server's address (absolute http or https)
           --scene NAME        start in the named scene instead of the start scene
+          --period NAME       the period of the test battle's armies and field: Caveman, Midieval,
+                              WW2 or Future (default Caveman; only with --scene TestBattle)
           --screenshot FILE   write the game screen to FILE as PNG when the run ends, then quit
                               (needs the window: not with --headless)
           --help              show this text
@@ -36,6 +40,9 @@ public sealed record LaunchOptions
     public Uri? BackendUrl { get; init; }
 
     public string? SceneName { get; init; }
+
+    /// <summary>The period of the test battle; none for its default.</summary>
+    public HistoricPeriod? Period { get; init; }
 
     /// <summary>Where to write the end-of-run screenshot, as a full path.</summary>
     public string? ScreenshotPath { get; init; }
@@ -81,7 +88,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (name is not ("--frames" or "--seconds" or "--data-dir" or "--backend" or "--scene" or "--screenshot"))
+            if (name is not ("--frames" or "--seconds" or "--data-dir" or "--backend" or "--scene" or "--period" or "--screenshot"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -111,6 +118,11 @@ public sealed record LaunchOptions
         if (result.Headless && result.ScreenshotPath is not null)
         {
             error = "--screenshot needs the window and cannot be used with --headless";
+            return false;
+        }
+        if (result.Period is not null && result.SceneName != TestBattleScene.Name)
+        {
+            error = $"--period is for the test battle and needs --scene {TestBattleScene.Name}";
             return false;
         }
         options = result;
@@ -172,6 +184,15 @@ public sealed record LaunchOptions
                 result = options with { SceneName = value };
                 return true;
 
+            case "--period":
+                if (!TryParsePeriod(value, out var period))
+                {
+                    error = $"--period needs one of {string.Join(", ", Enum.GetNames<HistoricPeriod>())}, not '{value}'";
+                    return false;
+                }
+                result = options with { Period = period };
+                return true;
+
             case "--screenshot":
                 if (!TryFullPath(value, out var file) || Directory.Exists(file))
                 {
@@ -185,6 +206,21 @@ public sealed record LaunchOptions
                 error = $"unknown option '{name}'";
                 return false;
         }
+    }
+
+    /// <summary>A period by its name, in any letter case; numbers are not names.</summary>
+    private static bool TryParsePeriod(string value, out HistoricPeriod period)
+    {
+        foreach (var candidate in Enum.GetValues<HistoricPeriod>())
+        {
+            if (string.Equals(candidate.ToString(), value, StringComparison.OrdinalIgnoreCase))
+            {
+                period = candidate;
+                return true;
+            }
+        }
+        period = default;
+        return false;
     }
 
     private static bool TryFullPath(string value, [NotNullWhen(true)] out string? fullPath)

@@ -83,6 +83,7 @@ public sealed class KingsmarchAppTests : IDisposable
     [InlineData("Kingsmarch: unknown option '--turbo' (see --help)", "--turbo")]
     [InlineData("Kingsmarch: --frames needs a whole number of at least 1, not '-1' (see --help)", "--frames", "-1")]
     [InlineData("Kingsmarch: --screenshot needs the window and cannot be used with --headless (see --help)", "--headless", "--screenshot", "x.png")]
+    [InlineData("Kingsmarch: --period needs one of Caveman, Midieval, WW2, Future, not 'Bronze' (see --help)", "--scene", "TestBattle", "--period", "Bronze")]
     public void A_bad_command_line_prints_one_line_and_exits_2(string message, params string[] args)
     {
         int exit = KingsmarchApp.Run(args, _output, _error, _log);

@@ -1,3 +1,5 @@
+using Kingsmarch.Game.Data;
+
 namespace Kingsmarch.Tests;
 
 public sealed class LaunchOptionsTests
@@ -15,6 +17,9 @@ public sealed class LaunchOptionsTests
         { ["--scene", "GameScene"], new LaunchOptions { SceneName = "GameScene" } },
         { ["--screenshot", "shot.png", "--frames", "60"], new LaunchOptions { ScreenshotPath = Path.GetFullPath("shot.png"), Frames = 60 } },
         { ["--help"], new LaunchOptions { ShowHelp = true } },
+        { ["--scene", "TestBattle", "--period", "WW2"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.WW2 } },
+        { ["--period=future", "--scene=TestBattle"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.Future } },
+        { ["--scene", "TestBattle", "--period", "MIDIEVAL"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.Midieval } },
     };
 
     [Theory]
@@ -52,6 +57,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--headless is given more than once", "--headless", "--headless")]
     [InlineData("--frames is given more than once", "--frames=1", "--frames", "2")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--period needs one of Caveman, Midieval, WW2, Future, not 'Medieval'", "--scene", "TestBattle", "--period", "Medieval")]
+    [InlineData("--period needs one of Caveman, Midieval, WW2, Future, not '2'", "--scene", "TestBattle", "--period", "2")]
+    [InlineData("--period needs one of Caveman, Midieval, WW2, Future, not ''", "--scene", "TestBattle", "--period=")]
+    [InlineData("--period is for the test battle and needs --scene TestBattle", "--period", "Caveman")]
+    [InlineData("--period is for the test battle and needs --scene TestBattle", "--scene", "GameScene", "--period", "Future")]
     public void Bad_command_lines_fail_with_one_line_saying_why(string expected, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out var options, out var error));

@@ -32,7 +32,20 @@ public sealed class TestBattleSceneTests : IDisposable
         var host = new HeadlessHost(world);
         try
         {
-            host.RunSeconds(20f);
+            // Which sides have had trained units on the field, looked at every half second: a trained group
+            // may fall before the end of the run.
+            var sidesTrained = new HashSet<Team>();
+            for (int i = 0; i < 40; i++)
+            {
+                host.RunSeconds(0.5f);
+                foreach (var entity in GameManager.Instance!.battle.allBattleEntities)
+                {
+                    if (entity is BattleUnit { defender: false } and not BattleKing)
+                    {
+                        sidesTrained.Add(entity.team);
+                    }
+                }
+            }
 
             var battle = GameManager.Instance!.battle;
             Assert.True(battle.BattleActive);
@@ -57,11 +70,39 @@ public sealed class TestBattleSceneTests : IDisposable
             // Both sides train (the player through the driver, the opponent through its own tree), and the
             // player's trained units march out of their spawn area towards the opponent.
             var trained = units.Where(u => !u.defender).ToList();
-            Assert.Contains(trained, u => u.team == Team.Player);
-            Assert.Contains(trained, u => u.team == Team.Enemy);
+            Assert.Equal([Team.Player, Team.Enemy], sidesTrained.Order());
             var playerSpawn = battle.bases.First(b => b.team == Team.Player).spawnArea.Bounds;
             Assert.Contains(trained, u => u.team == Team.Player && u.Node.Position.Y > playerSpawn.Max.Y + 1f);
             Assert.StartsWith("02:", battle.gameTimeText.Text);
+        }
+        finally
+        {
+            host.Quit();
+        }
+    }
+
+    [Theory]
+    [InlineData(HistoricPeriod.Midieval)]
+    [InlineData(HistoricPeriod.Future)]
+    public void The_period_option_gives_both_sides_and_the_field_that_period(HistoricPeriod period)
+    {
+        var log = new MemoryLogSink();
+        var options = new LaunchOptions { SceneName = TestBattleScene.Name, Period = period, DataDirectory = _temp.File("data") };
+        var world = GameSetup.CreateWorld(options, log);
+        world.LoadScene(GameSetup.StartSceneName(options));
+        var host = new HeadlessHost(world);
+        try
+        {
+            host.RunSeconds(1f);
+
+            var battle = GameManager.Instance!.battle;
+            Assert.True(battle.BattleActive);
+            Assert.Equal(period, battle.EnemyData!.historicPeriod);
+            Assert.Equal(period, battle.PlayerData.historicPeriod);
+            Assert.Equal(EnemyData.GetKingForAge(period), battle.PlayerData.selectedKing);
+            Assert.Equal(period, battle.Node.GetComponentInChildren<BattleField>()!.Period);
+            Assert.All(battle.Node.GetComponentsInChildren<BaseLook>(), look => Assert.Equal(period, look.Period));
+            Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
         }
         finally
         {

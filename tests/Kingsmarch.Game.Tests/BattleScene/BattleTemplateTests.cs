@@ -45,8 +45,9 @@ public sealed class BattleTemplateTests
             Assert.NotNull(unit.rangeCircle);
             Assert.NotNull(unit.unitIcon);
             Assert.Same(unit, unit.Node.GetComponentInChildren<UnitHealthBar>(includeInactive: true)!.entity);
-            var part = Assert.Single(unit.replacableParts);
-            Assert.NotSame(part.playerSprite, part.enemySprite);
+            // A team part per drawn piece in the side's colours: the hull's, and the turret's where there is one.
+            Assert.NotEmpty(unit.replacableParts);
+            Assert.All(unit.replacableParts, part => Assert.NotSame(part.playerSprite, part.enemySprite));
             // The clip events reach the relay beside the animator, not the unit itself, so a blow is struck once.
             Assert.Null(unit.animator.Node.GetComponent<BattleUnit>());
             Assert.Same(unit, unit.animator.Node.GetComponent<BattleUnitAnimationHelper>()!.unit);
@@ -67,7 +68,7 @@ public sealed class BattleTemplateTests
     public void Every_projectile_a_figure_fires_has_a_template()
     {
         var projectiles = Enum.GetValues<ProjectileName>().Where(p => p != ProjectileName.None)
-            .Select(p => ProjectileTemplates.Projectile(p, 0.3f).GetPrototypeComponent<Projectile>()!.projectileName).ToHashSet();
+            .Select(p => ProjectileTemplates.Projectile(p).GetPrototypeComponent<Projectile>()!.projectileName).ToHashSet();
 
         foreach (var figure in UnitFigures.Units.Concat(UnitFigures.Kings.Select(k => k.Figure)))
         {

@@ -21,15 +21,27 @@ public static class GroundArt
 
     private static Sprite Steppe(Vector2 size)
     {
-        var soil = Color.FromHex("#6B5A3A");
-        var grass = Color.FromHex("#7A7440");
+        var soil = Color.FromHex("#76633F");
+        var grass = Color.FromHex("#858046");
+        var trodden = Color.FromHex("#8E7C55");
         var b = new SpriteBuilder("Ground Caveman", size).Rect(Vector2.Zero, size, soil);
-        Patches(b, size, grass, 1, 26, new Vector2(1.6f, 3.2f));
-        Patches(b, size, soil.Shade(-0.12f), 2, 18, new Vector2(0.8f, 1.8f));
-        Scatter(b, size, 3, 90, (b2, p, i) => b2.Circle(p, ArtNoise.Range(i, 31, 0.05f, 0.12f), Color.FromHex("#8C7B5A")));
-        Scatter(b, size, 4, 70, (b2, p, i) =>
+        Patches(b, size, grass, 1, 46, new Vector2(0.9f, 2.2f), 0.4f);
+        Patches(b, size, soil.Shade(-0.1f), 2, 26, new Vector2(0.6f, 1.5f), 0.3f);
+        // The track the tribes have trodden from camp to camp, wandering a little.
+        for (float y = -size.Y / 2f + 0.4f; y < size.Y / 2f; y += 0.7f)
         {
-            var tuft = grass.Shade(0.18f);
+            float x = 0.5f * MathF.Sin(y * 0.35f);
+            b.Ellipse(new Vector2(x, y), new Vector2(ArtNoise.Range((int)(y * 10f), 41, 1.2f, 1.6f), 0.7f), trodden.WithAlpha(0.28f), 14);
+        }
+        Scatter(b, size, 3, 110, (b2, p, i) =>
+        {
+            float r = ArtNoise.Range(i, 31, 0.05f, 0.12f);
+            b2.Circle(p + new Vector2(0.02f, -0.02f), r, soil.Shade(-0.3f).WithAlpha(0.6f));
+            b2.Circle(p, r, Color.FromHex("#9A8A66"));
+        });
+        Scatter(b, size, 4, 90, (b2, p, i) =>
+        {
+            var tuft = grass.Shade(ArtNoise.Range(i, 43, 0.1f, 0.3f));
             b2.Line(p, p + new Vector2(-0.12f, 0.22f), 0.04f, tuft);
             b2.Line(p, p + new Vector2(0.02f, 0.26f), 0.04f, tuft);
             b2.Line(p, p + new Vector2(0.14f, 0.2f), 0.04f, tuft);
@@ -115,7 +127,7 @@ public static class GroundArt
         return b.Build();
     }
 
-    private static void Patches(SpriteBuilder b, Vector2 size, Color color, int salt, int count, Vector2 radii)
+    private static void Patches(SpriteBuilder b, Vector2 size, Color color, int salt, int count, Vector2 radii, float alpha = 0.55f)
     {
         for (int i = 0; i < count; i++)
         {
@@ -123,7 +135,7 @@ public static class GroundArt
             // Kept inside the field, so no patch hangs over its edge.
             var room = Vector2.Max(size / 2f - r, Vector2.Zero);
             var p = new Vector2(ArtNoise.Range(i, salt, -room.X, room.X), ArtNoise.Range(salt, i, -room.Y, room.Y));
-            b.Ellipse(p, r, color.WithAlpha(0.55f), 16);
+            b.Ellipse(p, r, color.WithAlpha(alpha), 16);
         }
     }
 

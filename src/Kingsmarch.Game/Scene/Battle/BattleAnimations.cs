@@ -3,10 +3,10 @@ using Kingsmarch.Engine.Animation;
 namespace Kingsmarch.Game.Scene.Battle;
 
 /// <summary>
-/// The animation graphs of the battle screen, built once and shared by every copy. Units: idle, a walking
-/// bob, an attack whose clip strikes half way and releases the unit at its end, and a death that shrinks
-/// the body away and hides the unit. The heads-up display: the countdown's pop, the health bar's expansion
-/// and the points displays' bump.
+/// The animation graphs of the battle screen, built once and shared by every copy. Units: a breathing idle,
+/// a walking bob, an attack that lunges, strikes half way and releases the unit at its end, and a death that
+/// fades the figure out as it shrinks and hides the unit. The heads-up display: the countdown's pop, the
+/// health bar's expansion and the points displays' bump.
 /// </summary>
 public static class BattleAnimations
 {
@@ -16,12 +16,14 @@ public static class BattleAnimations
     public const float AttackLength = 0.6f;
     public const float DeathLength = 0.45f;
 
-
-    public const float ProjectileHitLength = 0.25f;
-
-    /// <summary>The attack clip: its length sets how fast a unit plays it to strike once per reload.</summary>
+    /// <summary>
+    /// The attack clip: its length sets how fast a unit plays it to strike once per reload. The figure draws
+    /// back, lunges forward by a share of its radius (the body is scaled to it) as the blow lands, and settles.
+    /// </summary>
     public static Clip UnitAttack { get; } = new Clip("Attack", AttackLength, loop: true)
-        .PositionTrack(Figure, null, new Curve(new CurveKey(0f, 0f), new CurveKey(AttackLength * 0.45f, 0.22f), new CurveKey(AttackLength * 0.6f, 0f), new CurveKey(AttackLength, 0f)))
+        .PositionTrack(Figure, null, new Curve(
+            new CurveKey(0f, 0f), new CurveKey(AttackLength * 0.3f, -0.08f), new CurveKey(AttackLength * 0.46f, 0.3f),
+            new CurveKey(AttackLength * 0.62f, 0f), new CurveKey(AttackLength, 0f)))
         .Event(AttackLength * 0.5f, "Attack")
         .Event(AttackLength, "AttackFinished");
 
@@ -33,30 +35,26 @@ public static class BattleAnimations
 
     public static AnimationGraph Points { get; } = BuildPoints();
 
-    public static AnimationGraph Projectile { get; } = BuildProjectile();
-
-    private static AnimationGraph BuildProjectile()
-    {
-        var fly = new Clip("Fly", 1f, loop: true).ScaleTrack(Figure, Curve.Constant(1f), Curve.Constant(1f));
-        var hit = new Clip("Hit", ProjectileHitLength)
-            .ScaleTrack(Figure, Curve.Linear(0f, 1f, ProjectileHitLength, 2.4f), Curve.Linear(0f, 1f, ProjectileHitLength, 0.2f))
-            .Event(ProjectileHitLength, "Hide");
-        var g = new AnimationGraphBuilder("Projectile");
-        g.Trigger("Hit");
-        g.State("Fly", fly).State("Hit", hit);
-        g.FromAnyState("Hit").WhenTriggered("Hit");
-        return g.Build();
-    }
-
     private static AnimationGraph BuildUnit()
     {
+        // Two beats over the half-second walk cycle: the peak at each step, the rest between.
+        static Curve Steps(float peak, float rest) => new(
+            new CurveKey(0f, rest), new CurveKey(0.125f, peak), new CurveKey(0.25f, rest), new CurveKey(0.375f, peak), new CurveKey(0.5f, rest));
+        var breath = new Curve(new CurveKey(0f, 1f), new CurveKey(0.5f, 1.025f), new CurveKey(1f, 1f));
+        var sink = new Curve(new CurveKey(0f, 1f), new CurveKey(DeathLength * 0.2f, 1.12f), new CurveKey(DeathLength, 0.55f));
+
+        // At rest the figure breathes; walking, it bobs once a step.
         var idle = new Clip("Idle", 1f, loop: true)
             .PositionTrack(Figure, null, Curve.Constant(0f))
-            .ScaleTrack(Figure, Curve.Constant(1f), Curve.Constant(1f));
+            .ScaleTrack(Figure, breath, breath);
         var walk = new Clip("Walk", 0.5f, loop: true)
-            .PositionTrack(Figure, null, new Curve(new CurveKey(0f, 0f), new CurveKey(0.25f, 0.08f), new CurveKey(0.5f, 0f)));
+            .PositionTrack(Figure, null, Steps(0.06f, 0f))
+            .ScaleTrack(Figure, Steps(1.06f, 1f), Steps(1.06f, 1f));
+        // Dying, the figure jolts, tips over and fades out as it sinks.
         var death = new Clip("Death", DeathLength)
-            .ScaleTrack(Figure, Curve.EaseInOut(0f, 1f, DeathLength, 0f), Curve.EaseInOut(0f, 1f, DeathLength, 0f))
+            .ScaleTrack(Figure, sink, sink)
+            .RotationTrack(Figure, Curve.EaseInOut(0f, 0f, DeathLength, 35f))
+            .AlphaTrack(Figure, new Curve(new CurveKey(0f, 1f), new CurveKey(DeathLength * 0.25f, 0.9f), new CurveKey(DeathLength, 0f)))
             .Event(DeathLength, "Hide");
 
         var g = new AnimationGraphBuilder("Unit");

@@ -18,13 +18,14 @@ public static class BattleLayout
 
     public static readonly Vector2 FieldSize = new(16f, 40f);
 
+    /// <summary>
+    /// The node layer of what stands still through a battle (ground, bases, scenery): photographed once per
+    /// battle and shown as one picture, so the battle's camera leaves this layer out.
+    /// </summary>
+    public const int FieldLayer = 12;
+
     /// <summary>The player's king stands here; the opponent's at the same point mirrored through the origin.</summary>
     public static readonly Vector2 PlayerKing = new(0f, -9.2f);
-
-    public static readonly Vector2 BasePlateSize = new(6.4f, 3.4f);
-
-    /// <summary>The plate's centre, from the king, towards the base's back.</summary>
-    public const float BasePlateOffset = -0.3f;
 
     /// <summary>From the king towards the field: where the side's own territory ends before any upgrade.</summary>
     public const float TerritoryLineOffset = 4.6f;
@@ -35,9 +36,56 @@ public static class BattleLayout
     public static readonly Vector2 SpawnAreaOffset = new(0f, 3.3f);
     public static readonly Vector2 SpawnAreaSize = new(6f, 1f);
 
-    /// <summary>The danger zone covers the base up to the territory line.</summary>
-    public static readonly Vector2 DangerZoneOffset = new(0f, 1.6f);
-    public static readonly Vector2 DangerZoneSize = new(16f, 6.4f);
+    /// <summary>
+    /// The danger zone hangs back from the territory line and moves with it; deep enough to cover the base
+    /// however far a king's upgrades push the line out.
+    /// </summary>
+    public static readonly Vector2 DangerZoneSize = new(16f, 10f);
+
+    /// <summary>Seconds of one swell and fade of the danger zone.</summary>
+    public const float DangerPulseSeconds = 1.1f;
+
+    /// <summary>
+    /// Units march up the middle: from the spawn areas to the opponent's, and fight where they meet. Scenery
+    /// stays outside this half-width, so it shapes the flanks without blocking the way.
+    /// </summary>
+    public const float LaneHalfWidth = 4.2f;
+
+    /// <summary>
+    /// The scenery of each period's field: which of the period's three kinds, where, and how large. Placed
+    /// on the flanks, clear of the lane, the bases, their spawn areas and the king spots.
+    /// </summary>
+    public static IReadOnlyList<(int Kind, Vector2 Position, float Scale)> Obstacles(HistoricPeriod period) => period switch
+    {
+        HistoricPeriod.Midieval => MidievalObstacles,
+        HistoricPeriod.WW2 => WW2Obstacles,
+        HistoricPeriod.Future => FutureObstacles,
+        _ => CavemanObstacles,
+    };
+
+    private static readonly (int, Vector2, float)[] CavemanObstacles =
+    [
+        (0, new(-6.0f, 1.6f), 1f), (0, new(6.1f, -1.4f), 0.85f), (1, new(5.9f, 3.6f), 1f), (2, new(-5.8f, -3.2f), 1f),
+        (1, new(-6.3f, 6.8f), 0.8f), (2, new(6.2f, -7.0f), 0.85f), (0, new(-6.3f, -7.6f), 0.7f),
+    ];
+
+    private static readonly (int, Vector2, float)[] MidievalObstacles =
+    [
+        (2, new(-5.9f, 2.4f), 1f), (0, new(6.0f, -0.9f), 1f), (1, new(6.3f, 0.6f), 0.9f), (0, new(-6.0f, -2.8f), 0.9f),
+        (1, new(5.8f, 4.4f), 1f), (0, new(-6.2f, 6.9f), 0.8f), (1, new(6.3f, -6.8f), 0.9f),
+    ];
+
+    private static readonly (int, Vector2, float)[] WW2Obstacles =
+    [
+        (0, new(-6.0f, 0.8f), 1f), (1, new(6.1f, -2.2f), 1f), (2, new(5.9f, 2.8f), 0.9f), (1, new(-6.1f, -4.0f), 0.9f),
+        (2, new(-5.9f, 5.2f), 1f), (0, new(6.3f, 6.6f), 0.8f), (2, new(-6.3f, -7.2f), 0.8f),
+    ];
+
+    private static readonly (int, Vector2, float)[] FutureObstacles =
+    [
+        (0, new(-5.9f, 1.8f), 1f), (2, new(6.0f, -1.0f), 0.9f), (1, new(6.2f, 3.8f), 1f), (2, new(-6.0f, -3.6f), 0.9f),
+        (1, new(-6.2f, 6.4f), 0.9f), (0, new(6.2f, -6.9f), 0.85f), (1, new(-6.3f, -7.4f), 0.8f),
+    ];
 
     /// <summary>The defence spots around the king, +y towards the field, for the player's side (the opponent's base is turned half round).</summary>
     public static readonly IReadOnlyList<(DefenceSlot Slot, Vector2 Offset)> DefenceSpots =

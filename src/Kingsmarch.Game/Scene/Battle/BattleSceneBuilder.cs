@@ -5,6 +5,7 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Cameras;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene.Art;
 
 namespace Kingsmarch.Game.Scene.Battle;
 
@@ -12,8 +13,9 @@ using Kingsmarch.Game.Battle;
 using Kingsmarch.Game.Battle.Trees;
 
 /// <summary>
-/// The battle screen's object as a scene holds it: the controller on the root, the field with both bases
-/// and the containers of kings and pooled copies, the heads-up display and the templates it spawns from.
+/// The battle screen's object as a scene holds it: the controller on the root, the field with its ground,
+/// each period's scenery and both bases, the containers of kings and pooled copies, the heads-up display
+/// and the templates it spawns from.
 /// The root starts hidden; the screen flow shows it by setting up a battle.
 /// </summary>
 public static class BattleSceneBuilder
@@ -28,9 +30,22 @@ public static class BattleSceneBuilder
         var root = scene.AddRoot(RootName);
         var battle = root.AddComponent<Battle>();
         var world = root.AddChild("World");
-        Field(world);
+        var ground = Ground(world);
         battle.bases.Add(BattleBaseBuilder.Build(world, Team.Player));
         battle.bases.Add(BattleBaseBuilder.Build(world, Team.Enemy));
+        var field = world.Add(new BattleField
+        {
+            battle = battle,
+            ground = ground,
+            grounds = Array.ConvertAll(Periods, p => GroundArt.Ground(p, BattleLayout.FieldSize)),
+            obstacleSets = Obstacles(world),
+            photo = Photo(world),
+        });
+        foreach (var combatBase in battle.bases)
+        {
+            field.bases.Add(combatBase.Node.GetRequiredComponent<BaseLook>());
+        }
+        field.Show(HistoricPeriod.Caveman);
         battle.unitsContainer = world.AddChild("Kings");
         var poolRoot = world.AddChild("Pooled");
         pools = new Pools(poolRoot.AddChild("Units"), poolRoot.AddChild("Projectiles"), poolRoot.AddChild("Effects"), battle);
@@ -54,7 +69,9 @@ public static class BattleSceneBuilder
         var camera = node.AddComponent<Camera>();
         camera.IsMain = true;
         camera.OrthographicSize = BattleLayout.CameraHalfHeight;
-        camera.Background = BattleArt.Field.Shade(-0.4f);
+        camera.Background = OffField;
+        // The still field is drawn from its photograph.
+        camera.CullingMask = ~(1 << BattleLayout.FieldLayer);
         // Scrolls between the two ends of the field; a battle starts on the view above (the player's end).
         float lowest = BattleLayout.CameraY - BattleLayout.CameraHalfHeight;
         node.Add(new VerticalBattleCamera { battleCamera = camera, lowerLimitY = lowest, upperLimitY = -lowest });
@@ -81,23 +98,87 @@ public static class BattleSceneBuilder
         var projectiles = new ObjectPoolGroup { name = "Projectiles", containerTransform = pools.Projectiles };
         foreach (var template in pools.Battle.projectileTemplates)
         {
-            projectiles.itemsToPool.Add(new ObjectPoolItem { objectToPool = template, amountToPool = ProjectilesPooled });
+            var name = template.GetPrototypeComponent<Projectile>()!.projectileName;
+            projectiles.itemsToPool.Add(new ObjectPoolItem { objectToPool = template, amountToPool = ProjectilesPooled(name) });
         }
         var effects = new ObjectPoolGroup { name = "Effects", containerTransform = pools.Effects };
         effects.itemsToPool.Add(new ObjectPoolItem { objectToPool = pools.Battle.pointsEffectTemplate, amountToPool = PointsEffectsPooled });
         return [units, projectiles, effects];
     }
 
-    /// <summary>Shots of one kind in flight at once in a busy battle.</summary>
-    private const int ProjectilesPooled = 16;
+    /// <summary>
+    /// Shots of one kind in flight or bursting at once in a busy battle: rifle fire from massed infantry and
+    /// light tanks runs to about thirty, every other kind stays well under sixteen.
+    /// </summary>
+    private static int ProjectilesPooled(ProjectileName name) => name == ProjectileName.Bullet ? 40 : 16;
 
     /// <summary>Dead units whose points fly at once.</summary>
     private const int PointsEffectsPooled = 40;
 
-    private static void Field(SceneNode world)
+    private static readonly HistoricPeriod[] Periods = Enum.GetValues<HistoricPeriod>();
+
+    /// <summary>What the camera shows past the ends of the field.</summary>
+    private static readonly Color OffField = Color.FromHex("#1B1F17");
+
+    private static SpriteRenderer Ground(SceneNode world)
     {
-        var field = world.AddChild("Field");
-        field.Add(new SpriteRenderer { Sprite = BattleArt.Ground(BattleLayout.FieldSize), SortingLayer = SortingLayers.Ground });
+        var node = world.AddChild("Field");
+        node.Layer = BattleLayout.FieldLayer;
+        return node.Add(new SpriteRenderer { SortingLayer = SortingLayers.Ground });
+    }
+
+    /// <summary>The camera that photographs the still field, and the picture that shows it under everything.</summary>
+    private static FieldPhoto Photo(SceneNode world)
+    {
+        var node = world.AddChild("Field Photo");
+        node.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = node.Add(new Camera
+        {
+            Enabled = false,
+            CullingMask = 1 << BattleLayout.FieldLayer,
+            Background = OffField,
+            OrthographicSize = BattleLayout.FieldSize.Y / 2f,
+        });
+        var picture = node.AddChild("Picture");
+        picture.LocalPosition = new Vector3(0f, 0f, 10f);
+        var renderer = picture.Add(new SpriteRenderer { SortingLayer = SortingLayers.Ground });
+        return node.Add(new FieldPhoto { camera = camera, picture = renderer, size = BattleLayout.FieldSize });
+    }
+
+    /// <summary>Each period's scenery under its own node, hidden until a battle of that period shows it.</summary>
+    private static SceneNode[] Obstacles(SceneNode world)
+    {
+        var container = world.AddChild("Obstacles");
+        var sets = new SceneNode[Periods.Length];
+        for (int i = 0; i < Periods.Length; i++)
+        {
+            var period = Periods[i];
+            var set = container.AddChild(period.ToString());
+            var templates = new Template[ObstacleArt.Kinds];
+            for (int kind = 0; kind < templates.Length; kind++)
+            {
+                templates[kind] = ObstacleArt.Template(period, kind);
+            }
+            foreach (var (kind, position, scale) in BattleLayout.Obstacles(period))
+            {
+                var obstacle = templates[kind].Instantiate(set);
+                obstacle.LocalPosition = new Vector3(position, 0f);
+                obstacle.LocalScale = new Vector3(scale, scale, 1f);
+                PutOnFieldLayer(obstacle);
+            }
+            set.SetActive(false);
+            sets[i] = set;
+        }
+        return sets;
+    }
+
+    private static void PutOnFieldLayer(SceneNode node)
+    {
+        node.Layer = BattleLayout.FieldLayer;
+        foreach (var child in node.Children)
+        {
+            PutOnFieldLayer(child);
+        }
     }
 
     private static void Templates(Battle battle)
@@ -114,17 +195,10 @@ public static class BattleSceneBuilder
         {
             if (name != ProjectileName.None)
             {
-                battle.projectileTemplates.Add(ProjectileTemplates.Projectile(name, ProjectileSize(name)));
+                battle.projectileTemplates.Add(ProjectileTemplates.Projectile(name));
             }
         }
         battle.unitQueueIconTemplate = BattleHudBuilder.QueueIconTemplate();
         battle.pointsEffectTemplate = ProjectileTemplates.PointsEffect();
     }
-
-    private static float ProjectileSize(ProjectileName name) => name switch
-    {
-        ProjectileName.Boulder or ProjectileName.Shell or ProjectileName.Cannonball or ProjectileName.EMP => 0.55f,
-        ProjectileName.Rocket or ProjectileName.Grenade or ProjectileName.Plasma or ProjectileName.Drone => 0.42f,
-        _ => 0.32f,
-    };
 }

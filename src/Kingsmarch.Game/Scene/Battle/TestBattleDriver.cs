@@ -7,15 +7,17 @@ namespace Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Battle;
 
 /// <summary>
-/// Runs the test battle: installs the built-in game data and a fresh save with the stone-age units in every
-/// unit and defence slot (the tutorial marked done, so the opponent is generated as in any later battle),
-/// starts the battle on the first frame, and then, standing in for the player's taps, trains whatever the
-/// player can afford twice a second. The opponent buys through its own behaviour tree.
+/// Runs the test battle: installs the built-in game data and a fresh save of the chosen period, with that
+/// period's king and its units in every unit and defence slot (the tutorial marked done, so the opponent is
+/// generated as in any later battle), starts a battle against an opponent of the same period on the first
+/// frame, and then, standing in for the player's taps, trains whatever the player can afford twice a
+/// second. The opponent buys through its own behaviour tree.
 /// </summary>
 public sealed class TestBattleDriver : Component
 {
     public const float BuyInterval = 0.5f;
 
+    /// <summary>The period of both sides and of the field.</summary>
     public HistoricPeriod period = HistoricPeriod.Caveman;
 
     private bool _started;
@@ -28,7 +30,15 @@ public sealed class TestBattleDriver : Component
         manager.gameData = GameDataReader.Read(text);
         var gameData = manager.gameData.gameData!;
         manager.translations.translations = gameData.translations;
-        manager.data = ArmySave(gameData, period);
+        var save = ArmySave(gameData, period);
+        // The period's own king leads the army; the opponent of the same period fields it too.
+        var king = EnemyData.GetKingForAge(period);
+        save.selectedKing = king;
+        if (!save.unlockedKings.Contains(king))
+        {
+            save.unlockedKings.Add(king);
+        }
+        manager.data = save;
         manager.FixDataAfterLoad();
     }
 
@@ -38,7 +48,9 @@ public sealed class TestBattleDriver : Component
         if (!_started)
         {
             _started = true;
-            flow.StartBattle();
+            // As the screen flow starts a battle, but against the chosen period rather than a searched one.
+            flow.DisableAll();
+            flow.battle.Setup(period);
             return;
         }
         var battle = flow.battle;
@@ -62,10 +74,10 @@ public sealed class TestBattleDriver : Component
         }
     }
 
-    /// <summary>A new record whose every unit slot and defence slot holds the period's unit for it.</summary>
+    /// <summary>A new record of the period whose every unit slot and defence slot holds the period's unit for it.</summary>
     public static SaveData ArmySave(GameData gameData, HistoricPeriod period)
     {
-        var save = new SaveData();
+        var save = new SaveData { historicPeriod = period };
         save.finishedTutorialSteps.Add(TutorialStepID.TUTORIAL_FINISHED);
         foreach (var offer in gameData.unitUpgradeData!)
         {

@@ -1,4 +1,5 @@
 using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Tutorial;
 
@@ -9,14 +10,17 @@ using Kingsmarch.Game.UI;
 
 /// <summary>
 /// A development scene that goes straight into a battle: the battle screen and the managers it needs, with the
-/// built-in game data and a fresh save given a stone-age army, and a driver that trains units for both sides.
-/// Nothing is written to disk: the data manager is never started, so it neither loads nor saves.
+/// built-in game data and a fresh save given an army of one period (the stone age unless another is asked
+/// for), against an opponent of the same period, and a driver that trains units for the player. Nothing is
+/// written to disk: the data manager is never started, so it neither loads nor saves.
 /// </summary>
 public static class TestBattleScene
 {
     public const string Name = "TestBattle";
 
-    public static void Create(LoadedScene scene)
+    public static void Create(LoadedScene scene) => Create(scene, HistoricPeriod.Caveman);
+
+    public static void Create(LoadedScene scene, HistoricPeriod period)
     {
         BattleSceneBuilder.Camera(scene);
 
@@ -37,6 +41,6 @@ public static class TestBattleScene
         flow.AddComponent<TutorialManager>();
         flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
 
-        scene.AddRoot("Test Battle").AddComponent<TestBattleDriver>();
+        scene.AddRoot("Test Battle").Add(new TestBattleDriver { period = period });
     }
 }

@@ -4,7 +4,6 @@ namespace Kingsmarch.Game.Scene.Battle;
 
 /// <summary>
 /// What the scene gives one unit or king template: its attack kind, its projectile, its body radius (the
-/// path agent's, before the unit scale), whether it is drawn as a heavy machine, the short label over it,
-/// and how many copies the pool makes before the first battle.
+/// path agent's, before the unit scale), and how many copies the pool makes before the first battle.
 /// </summary>
-public sealed record UnitFigure(UnitName Unit, UnitType Type, ProjectileName Projectile, float Radius, bool Heavy, string Label, int Pooled);
+public sealed record UnitFigure(UnitName Unit, UnitType Type, ProjectileName Projectile, float Radius, int Pooled);

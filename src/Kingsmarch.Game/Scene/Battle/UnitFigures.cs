@@ -13,27 +13,27 @@ public static class UnitFigures
 
     public static readonly IReadOnlyList<UnitFigure> Units =
     [
-        Unit(UnitName.Clubber, UnitType.Melee, ProjectileName.None, 0.28f, false, "Cl", 3),
-        Unit(UnitName.Firestarter, UnitType.Splash, ProjectileName.None, 0.3f, false, "Fi", 1),
-        Unit(UnitName.Spearman, UnitType.Melee, ProjectileName.None, 0.28f, false, "Sp", 2),
-        Unit(UnitName.StoneThrower, UnitType.Ranged, ProjectileName.Stone, 0.28f, false, "St", 2),
-        Unit(UnitName.MammuthRider, UnitType.Melee, ProjectileName.None, 0.6f, true, "Ma", 1),
-        Unit(UnitName.Knight, UnitType.Melee, ProjectileName.None, 0.34f, false, "Kn", 2),
-        Unit(UnitName.Pikeman, UnitType.Melee, ProjectileName.None, 0.3f, false, "Pi", 3),
-        Unit(UnitName.Archer, UnitType.Ranged, ProjectileName.Arrow, 0.28f, false, "Ar", 3),
-        Unit(UnitName.Catapult, UnitType.Ranged, ProjectileName.Boulder, 0.55f, true, "Ca", 1),
-        Unit(UnitName.WhiteKnight, UnitType.Melee, ProjectileName.None, 0.45f, false, "WK", 1),
-        Unit(UnitName.DroneSwarm, UnitType.Melee, ProjectileName.None, 0.22f, false, "Dr", 5),
-        Unit(UnitName.SuperSoldier, UnitType.Ranged, ProjectileName.Plasma, 0.34f, false, "SS", 2),
-        Unit(UnitName.EMPMech, UnitType.ProjectileSplash, ProjectileName.EMP, 0.6f, true, "EM", 1),
-        Unit(UnitName.ScarabDrone, UnitType.Ranged, ProjectileName.Beam, 0.4f, false, "Sc", 2),
-        Unit(UnitName.RailgunTank, UnitType.Ranged, ProjectileName.Beam, 0.65f, true, "RG", 1),
-        Unit(UnitName.Axeman, UnitType.Melee, ProjectileName.None, 0.28f, false, "Ax", 3),
-        Unit(UnitName.Infantrymen, UnitType.Ranged, ProjectileName.Bullet, 0.26f, false, "In", 4),
-        Unit(UnitName.Grenadier, UnitType.Ranged, ProjectileName.Grenade, 0.28f, false, "Gr", 3),
-        Unit(UnitName.LightTank, UnitType.Ranged, ProjectileName.Bullet, 0.5f, true, "LT", 1),
-        Unit(UnitName.Katjusha, UnitType.Ranged, ProjectileName.Rocket, 0.55f, true, "Ka", 1),
-        Unit(UnitName.HeavyTank, UnitType.Ranged, ProjectileName.Shell, 0.65f, true, "HT", 1),
+        Unit(UnitName.Clubber, UnitType.Melee, ProjectileName.None, 0.28f, 3),
+        Unit(UnitName.Firestarter, UnitType.Splash, ProjectileName.None, 0.3f, 1),
+        Unit(UnitName.Spearman, UnitType.Melee, ProjectileName.None, 0.28f, 2),
+        Unit(UnitName.StoneThrower, UnitType.Ranged, ProjectileName.Stone, 0.28f, 2),
+        Unit(UnitName.MammuthRider, UnitType.Melee, ProjectileName.None, 0.6f, 1),
+        Unit(UnitName.Knight, UnitType.Melee, ProjectileName.None, 0.34f, 2),
+        Unit(UnitName.Pikeman, UnitType.Melee, ProjectileName.None, 0.3f, 3),
+        Unit(UnitName.Archer, UnitType.Ranged, ProjectileName.Arrow, 0.28f, 3),
+        Unit(UnitName.Catapult, UnitType.Ranged, ProjectileName.Boulder, 0.55f, 1),
+        Unit(UnitName.WhiteKnight, UnitType.Melee, ProjectileName.None, 0.45f, 1),
+        Unit(UnitName.DroneSwarm, UnitType.Melee, ProjectileName.None, 0.22f, 5),
+        Unit(UnitName.SuperSoldier, UnitType.Ranged, ProjectileName.Plasma, 0.34f, 2),
+        Unit(UnitName.EMPMech, UnitType.ProjectileSplash, ProjectileName.EMP, 0.6f, 1),
+        Unit(UnitName.ScarabDrone, UnitType.Ranged, ProjectileName.Beam, 0.4f, 2),
+        Unit(UnitName.RailgunTank, UnitType.Ranged, ProjectileName.Beam, 0.65f, 1),
+        Unit(UnitName.Axeman, UnitType.Melee, ProjectileName.None, 0.28f, 3),
+        Unit(UnitName.Infantrymen, UnitType.Ranged, ProjectileName.Bullet, 0.26f, 4),
+        Unit(UnitName.Grenadier, UnitType.Ranged, ProjectileName.Grenade, 0.28f, 3),
+        Unit(UnitName.LightTank, UnitType.Ranged, ProjectileName.Bullet, 0.5f, 1),
+        Unit(UnitName.Katjusha, UnitType.Ranged, ProjectileName.Rocket, 0.55f, 1),
+        Unit(UnitName.HeavyTank, UnitType.Ranged, ProjectileName.Shell, 0.65f, 1),
     ];
 
     /// <summary>Kings are created for each battle, not pooled.</summary>
@@ -47,9 +47,9 @@ public static class UnitFigures
 
     public const float KingRadius = 0.8f;
 
-    private static UnitFigure Unit(UnitName unit, UnitType type, ProjectileName projectile, float radius, bool heavy, string label, int groupSize) =>
-        new(unit, type, projectile, radius, heavy, label, groupSize * GroupsPooled);
+    private static UnitFigure Unit(UnitName unit, UnitType type, ProjectileName projectile, float radius, int groupSize) =>
+        new(unit, type, projectile, radius, groupSize * GroupsPooled);
 
     private static UnitFigure King(UnitName unit, ProjectileName projectile) =>
-        new(unit, UnitType.Ranged, projectile, KingRadius, false, "", 0);
+        new(unit, UnitType.Ranged, projectile, KingRadius, 0);
 }

@@ -8,6 +8,7 @@ using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Scene.Art;
 
 namespace Kingsmarch.Game.Scene.Battle;
 
@@ -16,9 +17,10 @@ using Kingsmarch.Game.Battle.Shared;
 using Kingsmarch.Game.Battle.Trees;
 
 /// <summary>
-/// The templates of everything that fights or flies in a battle. A unit is a node with its fighter, path agent,
-/// avoidance, two (still empty) behaviour trees and hit flash; under it the animated body with the token, the
-/// part kept upright with the health bar and the label, the launch point, and the two debug overlays.
+/// The templates of everything that fights in a battle. A unit is a node with its fighter, path agent,
+/// avoidance, two (still empty) behaviour trees and hit flash; under it the animated body, scaled to the
+/// unit's radius, whose figure holds the drawn layers (neutral body, team parts, a turret where the unit has
+/// one, and the launch point), the part kept upright with the health bar, and the two debug overlays.
 /// </summary>
 public static class UnitTemplates
 {
@@ -27,35 +29,35 @@ public static class UnitTemplates
 
     public static Template Unit(UnitFigure figure)
     {
-        // Drawn once per template; every pooled copy shares the two pictures.
-        var player = BattleArt.UnitToken(figure.Unit + "Player", figure.Type, figure.Heavy, BattleArt.PlayerColor);
-        var enemy = BattleArt.UnitToken(figure.Unit + "Enemy", figure.Type, figure.Heavy, BattleArt.EnemyColor);
+        // Drawn and painted once per unit; every pooled copy shares the pictures.
+        var sprites = FigureSprites.Of(figure.Unit.ToString(), UnitLooks.Of(figure.Unit), figure.Radius);
         return new Template(figure.Unit.ToString(), () =>
         {
             var node = new SceneNode(figure.Unit.ToString());
-            Fill(node, new BattleUnit(), figure, BattleLayout.HealthBarSize, player, enemy);
+            Fill(node, new BattleUnit(), figure, BattleLayout.HealthBarSize, sprites);
             return node;
         });
     }
 
     public static Template King(KingName kingName, UnitFigure figure)
     {
-        var player = BattleArt.KingToken(kingName + "Player", BattleArt.PlayerColor);
-        var enemy = BattleArt.KingToken(kingName + "Enemy", BattleArt.EnemyColor);
+        var sprites = FigureSprites.Of(kingName.ToString(), UnitLooks.Of(figure.Unit), figure.Radius);
         return new Template(kingName.ToString(), () =>
         {
             var node = new SceneNode(kingName.ToString());
-            Fill(node, new BattleKing { kingName = kingName }, figure, BattleLayout.KingHealthBarSize, player, enemy);
+            Fill(node, new BattleKing { kingName = kingName }, figure, BattleLayout.KingHealthBarSize, sprites);
             return node;
         });
     }
 
-    private static void Fill(SceneNode node, BattleUnit unit, UnitFigure figure, Vector2 barSize, Sprite playerSprite, Sprite enemySprite)
+    private static void Fill(SceneNode node, BattleUnit unit, UnitFigure figure, Vector2 barSize, FigureSprites sprites)
     {
         unit.unitName = figure.Unit;
         unit.unitType = figure.Type;
         unit.projectile = figure.Projectile;
         unit.attackAnimation = BattleAnimations.UnitAttack;
+        // A portrait zooms so every figure, weapons and turret included, fills the same share of its frame.
+        unit.iconViewportSize = sprites.IconViewportSize;
 
         unit.ai = node.Add(new PathAgent { Radius = figure.Radius });
         unit.rvoController = node.Add(new AvoidanceController());
@@ -65,12 +67,13 @@ public static class UnitTemplates
         unit.behaviorTreeAttack.SetVariable(TreeVariables.Unit, new SharedBattleUnit(unit));
         unit.behaviorTreeDefend.SetVariable(TreeVariables.Unit, new SharedBattleUnit(unit));
 
+        // The body is scaled to the radius, so the clips move every figure by the same share of its size.
         var body = node.AddChild("Body");
-        // The clips move and scale the figure; the token under it keeps the unit's size.
-        var token = body.AddChild(BattleAnimations.Figure).AddChild("Token");
-        token.LocalScale = new Vector3(figure.Radius, figure.Radius, 1f);
-        var renderer = token.Add(new SpriteRenderer { Sprite = playerSprite, SortingLayer = SortingLayers.Units });
-        unit.replacableParts.Add(new ReplacablePart { spriteRenderer = renderer, playerSprite = playerSprite, enemySprite = enemySprite });
+        body.LocalScale = new Vector3(figure.Radius, figure.Radius, 1f);
+        var drawn = body.AddChild(BattleAnimations.Figure);
+        drawn.Add(new FigureFade());
+        unit.projectileTransform = sprites.Attach(drawn, unit.replacableParts, out var turret);
+        unit.attackRotate = turret;
         unit.animator = body.Add(new StateAnimator(BattleAnimations.Unit));
         body.Add(new BattleUnitAnimationHelper { unit = unit });
 
@@ -78,16 +81,6 @@ public static class UnitTemplates
         unit.nonRotate = upright;
         var bar = HealthBar(upright, unit, barSize, figure.Radius + BattleLayout.HealthBarGap);
         unit.elementsToDisableWhenIcon.Add(bar.Node);
-        if (figure.Label.Length > 0)
-        {
-            var label = upright.AddChild("Label");
-            label.Add(new TextRenderer { Text = figure.Label, Size = BattleLayout.LabelSize, Color = BattleArt.Nose.WithAlpha(0.9f), SortingLayer = SortingLayers.Units + 1 });
-            unit.elementsToDisableWhenIcon.Add(label);
-        }
-
-        var launch = node.AddChild("Launch");
-        launch.LocalPosition = new Vector3(0f, figure.Radius, 0f);
-        unit.projectileTransform = launch;
 
         var range = node.AddChild("Range");
         range.Add(new SpriteRenderer { Sprite = RangeSprite, SortingLayer = SortingLayers.Ground + 1 });
