@@ -31,9 +31,11 @@ public static class GameSetup
             Config.UseBackendFromSetting();
         }
         GameScenes.Register(world);
-        if (options.Period is { } period)
+        if (options.Period is not null || options.Units is not null)
         {
-            world.RegisterScene(TestBattleScene.Name, scene => TestBattleScene.Create(scene, period));
+            var period = options.Period ?? HistoricPeriod.Caveman;
+            int units = options.Units ?? 0;
+            world.RegisterScene(TestBattleScene.Name, scene => TestBattleScene.Create(scene, period, units));
         }
         return world;
     }

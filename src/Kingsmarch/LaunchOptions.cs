@@ -20,6 +20,8 @@ public sealed record LaunchOptions
           --scene NAME        start in the named scene instead of the start scene
           --period NAME       the period of the test battle's armies and field: Caveman, Midieval,
                               WW2 or Future (default Caveman; only with --scene TestBattle)
+          --units N           keep N units fighting in the test battle, both sides topped up as they
+                              fall (1 to 2000; only with --scene TestBattle)
           --screenshot FILE   write the game screen to FILE as PNG when the run ends, then quit
                               (needs the window: not with --headless)
           --help              show this text
@@ -43,6 +45,11 @@ public sealed record LaunchOptions
 
     /// <summary>The period of the test battle; none for its default.</summary>
     public HistoricPeriod? Period { get; init; }
+
+    /// <summary>How many units the test battle keeps on the field; none for its own trained armies.</summary>
+    public int? Units { get; init; }
+
+    public const int MaxUnits = 2000;
 
     /// <summary>Where to write the end-of-run screenshot, as a full path.</summary>
     public string? ScreenshotPath { get; init; }
@@ -88,7 +95,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (name is not ("--frames" or "--seconds" or "--data-dir" or "--backend" or "--scene" or "--period" or "--screenshot"))
+            if (name is not ("--frames" or "--seconds" or "--data-dir" or "--backend" or "--scene" or "--period" or "--units" or "--screenshot"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -123,6 +130,11 @@ public sealed record LaunchOptions
         if (result.Period is not null && result.SceneName != TestBattleScene.Name)
         {
             error = $"--period is for the test battle and needs --scene {TestBattleScene.Name}";
+            return false;
+        }
+        if (result.Units is not null && result.SceneName != TestBattleScene.Name)
+        {
+            error = $"--units is for the test battle and needs --scene {TestBattleScene.Name}";
             return false;
         }
         options = result;
@@ -191,6 +203,15 @@ public sealed record LaunchOptions
                     return false;
                 }
                 result = options with { Period = period };
+                return true;
+
+            case "--units":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int units) || units < 1 || units > MaxUnits)
+                {
+                    error = $"--units needs a whole number from 1 to {MaxUnits}, not '{value}'";
+                    return false;
+                }
+                result = options with { Units = units };
                 return true;
 
             case "--screenshot":

@@ -20,6 +20,7 @@ public sealed class LaunchOptionsTests
         { ["--scene", "TestBattle", "--period", "WW2"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.WW2 } },
         { ["--period=future", "--scene=TestBattle"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.Future } },
         { ["--scene", "TestBattle", "--period", "MIDIEVAL"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.Midieval } },
+        { ["--scene", "TestBattle", "--units", "200"], new LaunchOptions { SceneName = "TestBattle", Units = 200 } },
     };
 
     [Theory]
@@ -61,6 +62,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--period needs one of Caveman, Midieval, WW2, Future, not '2'", "--scene", "TestBattle", "--period", "2")]
     [InlineData("--period needs one of Caveman, Midieval, WW2, Future, not ''", "--scene", "TestBattle", "--period=")]
     [InlineData("--period is for the test battle and needs --scene TestBattle", "--period", "Caveman")]
+    [InlineData("--units needs a whole number from 1 to 2000, not '0'", "--scene", "TestBattle", "--units", "0")]
+    [InlineData("--units needs a whole number from 1 to 2000, not '2001'", "--scene", "TestBattle", "--units", "2001")]
+    [InlineData("--units needs a whole number from 1 to 2000, not '-5'", "--scene", "TestBattle", "--units", "-5")]
+    [InlineData("--units is for the test battle and needs --scene TestBattle", "--units", "100")]
     [InlineData("--period is for the test battle and needs --scene TestBattle", "--scene", "GameScene", "--period", "Future")]
     public void Bad_command_lines_fail_with_one_line_saying_why(string expected, params string[] args)
     {

@@ -13,6 +13,7 @@ public sealed class FrameStatistics
     private double _elapsed;
     private double _update;
     private double _draw;
+    private double _present;
     private double _worstUpdate;
     private double _worstDraw;
 
@@ -34,6 +35,7 @@ public sealed class FrameStatistics
         double draw = timing.Draw.TotalSeconds + present.TotalSeconds;
         _update += update;
         _draw += draw;
+        _present += present.TotalSeconds;
         _worstUpdate = Math.Max(_worstUpdate, update);
         _worstDraw = Math.Max(_worstDraw, draw);
     }
@@ -44,8 +46,11 @@ public sealed class FrameStatistics
 
     public double MeanDrawMilliseconds => Frames > 0 ? _draw / Frames * 1000 : 0;
 
+    /// <summary>The part of the drawing spent handing the finished picture to the window (the swap).</summary>
+    public double MeanPresentMilliseconds => Frames > 0 ? _present / Frames * 1000 : 0;
+
     public override string ToString() => Frames == 0
         ? "no frames measured"
         : FormattableString.Invariant(
-            $"{Frames} frames at {FramesPerSecond:F1} fps; update {MeanUpdateMilliseconds:F2} ms (worst {_worstUpdate * 1000:F2}), drawing {MeanDrawMilliseconds:F2} ms (worst {_worstDraw * 1000:F2})");
+            $"{Frames} frames at {FramesPerSecond:F1} fps; update {MeanUpdateMilliseconds:F2} ms (worst {_worstUpdate * 1000:F2}), drawing {MeanDrawMilliseconds:F2} ms (worst {_worstDraw * 1000:F2}; {MeanPresentMilliseconds:F2} of it showing the picture)");
 }

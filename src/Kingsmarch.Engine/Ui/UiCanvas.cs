@@ -35,6 +35,9 @@ public sealed class UiCanvas : Component
 
     internal UiCanvasBatch Batch { get; } = new();
 
+    /// <summary>On a root: the batches of its tree as its last layout found them, its own first.</summary>
+    internal List<UiCanvasBatch> TreeBatches { get; } = new();
+
     /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
     public UiCanvas RootCanvas
     {

@@ -122,12 +122,13 @@ public sealed class UiSystem
     /// <summary>Lays out one root canvas's tree again (a world canvas, just before a camera draws it).</summary>
     internal void RebuildTree(UiCanvas root)
     {
-        for (int i = 0; i < _canvases.Count; i++)
+        // Only this tree's own batches: a battle has a canvas per unit, and each is rebuilt every frame.
+        root.Batch.Clear();
+        foreach (var batch in root.TreeBatches)
         {
-            var canvas = _canvases[i];
-            if (canvas == root || (canvas.DrawsSeparately && canvas.Batch.Root == root))
+            if (batch.Root == root)
             {
-                canvas.Batch.Clear();
+                batch.Clear();
             }
         }
         Flatten(root, World.TextMetrics);
@@ -140,6 +141,8 @@ public sealed class UiSystem
         var toWorld = ToMatrix3x2(node.LocalToWorld);
         root.Batch.Canvas = root;
         root.Batch.Root = root;
+        root.TreeBatches.Clear();
+        root.TreeBatches.Add(root.Batch);
         Visit(node, root, isRoot: true, root.Rect.LocalRect, Matrix3x2.Identity, toWorld, 1f, true, -1, root.Batch, metrics);
     }
 
@@ -167,6 +170,7 @@ public sealed class UiSystem
                     batch = c.Batch;
                     batch.Canvas = c;
                     batch.Root = root;
+                    root.TreeBatches.Add(batch);
                     // A clip index belongs to the batch it was made in; the nested canvas starts afresh.
                     clip = -1;
                     break;
@@ -366,12 +370,13 @@ public sealed class UiSystem
     {
         _drawer.Begin(backend, World.TextMetrics, (float)World.Time.RealTimeSinceStart);
         _treeBatches.Clear();
-        for (int i = 0; i < _canvases.Count; i++)
+        var batches = root.TreeBatches;
+        for (int i = 0; i < batches.Count; i++)
         {
-            var canvas = _canvases[i];
-            if (canvas.DrawsSeparately && canvas.Batch.Root == root)
+            var batch = batches[i];
+            if (batch.Root == root && batch.Canvas is { DrawsSeparately: true })
             {
-                _treeBatches.Add(canvas.Batch);
+                _treeBatches.Add(batch);
             }
         }
         _treeBatches.Sort(BySortingOrder);

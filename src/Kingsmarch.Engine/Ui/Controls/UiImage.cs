@@ -88,6 +88,16 @@ public sealed class UiImage : UiGraphic
             UiShapes.Fill(drawer, Shape, outer, CornerRadius + spread, shadow, outerKeep);
             UiShapes.Fill(drawer, Shape, moved, CornerRadius, shadow, outerKeep);
         }
+        bool outlined = OutlineColor.A > 0f && OutlineWidth > 0f && _fillAmount >= 1f;
+        if (outlined && !Hollow && Gradient == 0f)
+        {
+            var rim = drawer.Faded(OutlineColor.WithAlpha(OutlineColor.A * Color.A) * StateTint);
+            if (color.A >= 1f && rim.A >= 1f)
+            {
+                UiShapes.FillBordered(drawer, Shape, rect, CornerRadius, OutlineWidth, color, rim);
+                return;
+            }
+        }
         if (!Hollow)
         {
             if (Gradient != 0f)

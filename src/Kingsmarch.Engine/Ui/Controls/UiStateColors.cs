@@ -11,6 +11,9 @@ public readonly record struct UiStateColors(Color Normal, Color Hover, Color Pre
         new Color(0.78f, 0.78f, 0.8f),
         new Color(0.55f, 0.55f, 0.58f, 0.8f));
 
+    /// <summary>No tint in any state: for a display that only shows a value, such as a health bar.</summary>
+    public static readonly UiStateColors Untinted = new(Color.White, Color.White, Color.White, Color.White);
+
     public Color For(SelectionState state) => state switch
     {
         SelectionState.Hover => Hover,

@@ -58,17 +58,42 @@ public static class UiShapes
     };
 
     /// <summary>Writes the shape's outline counter-clockwise and returns the number of points.</summary>
-    public static int Outline(Span<Vector2> points, UiShape shape, Rect rect, float cornerRadius)
+    public static int Outline(Span<Vector2> points, UiShape shape, Rect rect, float cornerRadius) =>
+        Outline(points, shape, rect, cornerRadius, step: 1);
+
+    /// <summary>
+    /// Every how many-th point of the full outline a shape drawn at <paramref name="pixelsPerUnit"/> needs: a bend
+    /// a few pixels across looks the same with a handful of points, and a battle draws hundreds of small bars,
+    /// each triangle of which the renderer pays for.
+    /// </summary>
+    public static int DetailStep(UiShape shape, Rect rect, float cornerRadius, float pixelsPerUnit)
+    {
+        float radius = (shape == UiShape.Ellipse ? MathF.Min(rect.Width, rect.Height) / 2f : RadiusOf(shape, rect, cornerRadius)) * pixelsPerUnit;
+        if (!(radius < float.PositiveInfinity))
+        {
+            return 1;
+        }
+        if (shape == UiShape.Ellipse)
+        {
+            // Steps that divide the 40 points of the full circle.
+            return radius < 6f ? 5 : radius < 12f ? 4 : radius < 24f ? 2 : 1;
+        }
+        // Steps that divide the six segments of a quarter.
+        return radius < 4f ? 6 : radius < 8f ? 3 : radius < 16f ? 2 : 1;
+    }
+
+    private static int Outline(Span<Vector2> points, UiShape shape, Rect rect, float cornerRadius, int step)
     {
         if (shape == UiShape.Ellipse)
         {
             var center = rect.Center;
             var radii = rect.Size / 2f;
-            for (int i = 0; i < EllipsePoints; i++)
+            int count = 0;
+            for (int i = 0; i < EllipsePoints; i += step)
             {
-                points[i] = center + Circle[i] * radii;
+                points[count++] = center + Circle[i] * radii;
             }
-            return EllipsePoints;
+            return count;
         }
         if (shape == UiShape.Rectangle)
         {
@@ -81,16 +106,18 @@ public static class UiShapes
         float r = RadiusOf(shape, rect, cornerRadius);
         int n = 0;
         // Top right, top left, bottom left, bottom right: each quarter turned on by 90 degrees.
-        n = Corner(points, n, new Vector2(rect.XMax - r, rect.YMax - r), r, 0);
-        n = Corner(points, n, new Vector2(rect.X + r, rect.YMax - r), r, 1);
-        n = Corner(points, n, new Vector2(rect.X + r, rect.Y + r), r, 2);
-        n = Corner(points, n, new Vector2(rect.XMax - r, rect.Y + r), r, 3);
+        n = Corner(points, n, new Vector2(rect.XMax - r, rect.YMax - r), r, 0, step);
+        n = Corner(points, n, new Vector2(rect.X + r, rect.YMax - r), r, 1, step);
+        n = Corner(points, n, new Vector2(rect.X + r, rect.Y + r), r, 2, step);
+        n = Corner(points, n, new Vector2(rect.XMax - r, rect.Y + r), r, 3, step);
         return n;
     }
 
-    private static int Corner(Span<Vector2> points, int n, Vector2 center, float r, int quarter)
+    private static int Corner(Span<Vector2> points, int n, Vector2 center, float r, int quarter, int step)
     {
-        for (int i = 0; i < CornerPoints; i++)
+        // Steps that do not divide the quarter's segments still end on the quarter's last point.
+        step = Math.Clamp(step, 1, CornerPoints - 1);
+        for (int i = 0; i < CornerPoints; i = i == CornerPoints - 1 ? CornerPoints : Math.Min(i + step, CornerPoints - 1))
         {
             var q = Quarter[i];
             var direction = quarter switch
@@ -176,7 +203,7 @@ public static class UiShapes
         {
             return;
         }
-        int n = Outline(OuterBuffer, shape, rect, cornerRadius);
+        int n = Outline(OuterBuffer, shape, rect, cornerRadius, DetailStep(shape, rect, cornerRadius, drawer.PixelScale));
         if (keep.X <= rect.X && keep.Y <= rect.Y && keep.XMax >= rect.XMax && keep.YMax >= rect.YMax)
         {
             drawer.FillPolygon(OuterBuffer.AsSpan(0, n), color);
@@ -268,6 +295,28 @@ public static class UiShapes
     }
 
     /// <summary>Strokes the inside edge of a shape with a ring of the given width.</summary>
+    /// <summary>
+    /// An opaque body inside an opaque rim of <paramref name="width"/>: the whole shape in the rim's colour and
+    /// the inset body over it. It looks as a fill with a stroke on top does, in two polygons instead of a ring
+    /// of quads, which matters for the many small bars of a battle.
+    /// </summary>
+    public static void FillBordered(UiDrawer drawer, UiShape shape, Rect rect, float cornerRadius, float width, Color body, Color rim)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+        width = MathF.Min(width, MathF.Min(rect.Width, rect.Height) / 2f);
+        var outerShape = shape == UiShape.Rectangle ? UiShape.Rounded : shape;
+        float r = RadiusOf(shape, rect, cornerRadius);
+        Fill(drawer, outerShape, rect, r, rim, rect);
+        var inner = new Rect(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);
+        if (inner.Width > 0f && inner.Height > 0f)
+        {
+            Fill(drawer, outerShape == UiShape.Pill ? UiShape.Rounded : outerShape, inner, MathF.Max(0f, r - width), body, inner);
+        }
+    }
+
     public static void Stroke(UiDrawer drawer, UiShape shape, Rect rect, float cornerRadius, float width, Color color)
     {
         if (color.A <= 0f || width <= 0f || rect.Width <= 0f || rect.Height <= 0f)
@@ -278,8 +327,10 @@ public static class UiShapes
         float r = RadiusOf(shape, rect, cornerRadius);
         var innerRect = new Rect(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);
         var outerShape = shape == UiShape.Rectangle ? UiShape.Rounded : shape;
-        int n = Outline(OuterBuffer, outerShape, rect, r);
-        int m = Outline(InnerBuffer, outerShape, innerRect, MathF.Max(0f, r - width));
+        // One step for both rings, taken from the outer one, so their points pair up.
+        int step = DetailStep(outerShape, rect, r, drawer.PixelScale);
+        int n = Outline(OuterBuffer, outerShape, rect, r, step);
+        int m = Outline(InnerBuffer, outerShape, innerRect, MathF.Max(0f, r - width), step);
         if (n != m)
         {
             return;

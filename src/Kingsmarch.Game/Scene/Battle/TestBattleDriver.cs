@@ -20,6 +20,14 @@ public sealed class TestBattleDriver : Component
     /// <summary>The period of both sides and of the field.</summary>
     public HistoricPeriod period = HistoricPeriod.Caveman;
 
+    /// <summary>
+    /// Units kept fighting, half a side, for measuring a crowded battle: each frame a side short of its half
+    /// gets a group of its next slot unit through the battle's own spawning. 0 leaves the armies to training.
+    /// </summary>
+    public int liveUnits;
+
+    private int _nextSlot;
+
     private bool _started;
     private float _sinceBuy;
 
@@ -40,6 +48,8 @@ public sealed class TestBattleDriver : Component
         }
         manager.data = save;
         manager.FixDataAfterLoad();
+        // The window's pace is the performance setting's, as in the game.
+        manager.SetFrameRate();
     }
 
     protected override void OnUpdate()
@@ -58,6 +68,14 @@ public sealed class TestBattleDriver : Component
         {
             return;
         }
+        if (liveUnits > 0)
+        {
+            TopUp(battle, Team.Player, battle.PlayerData.unitSlots);
+            if (battle.EnemyData is { } enemy)
+            {
+                TopUp(battle, Team.Enemy, enemy.unitSlots);
+            }
+        }
         _sinceBuy += Time.DeltaTime;
         if (_sinceBuy < BuyInterval)
         {
@@ -70,6 +88,33 @@ public sealed class TestBattleDriver : Component
             if (buttons[i].button.IsInteractable)
             {
                 buttons[i].TrainUnit();
+            }
+        }
+    }
+
+    private void TopUp(Battle battle, Team team, IReadOnlyDictionary<UnitSlot, UnitName> slots)
+    {
+        int fighting = 0;
+        var entities = battle.allBattleEntities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            if (entities[i] is BattleUnit unit and not BattleKing && unit.team == team && !unit.dead)
+            {
+                fighting++;
+            }
+        }
+        if (fighting >= (liveUnits + 1) / 2)
+        {
+            return;
+        }
+        var order = EnumMembers.Ascending<UnitSlot>();
+        for (int tries = 0; tries < order.Length; tries++)
+        {
+            var slot = order[_nextSlot++ % order.Length];
+            if (slots.TryGetValue(slot, out var name) && name != UnitName.None)
+            {
+                battle.SpawnUnits(Math.Min(4, (liveUnits + 1) / 2 - fighting), name, team);
+                return;
             }
         }
     }

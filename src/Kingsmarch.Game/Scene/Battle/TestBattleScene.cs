@@ -20,7 +20,8 @@ public static class TestBattleScene
 
     public static void Create(LoadedScene scene) => Create(scene, HistoricPeriod.Caveman);
 
-    public static void Create(LoadedScene scene, HistoricPeriod period)
+    /// <param name="liveUnits">Units kept on the field, both sides topped up as they fall; 0 for the trained armies alone.</param>
+    public static void Create(LoadedScene scene, HistoricPeriod period, int liveUnits = 0)
     {
         BattleSceneBuilder.Camera(scene);
 
@@ -41,6 +42,6 @@ public static class TestBattleScene
         flow.AddComponent<TutorialManager>();
         flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
 
-        scene.AddRoot("Test Battle").Add(new TestBattleDriver { period = period });
+        scene.AddRoot("Test Battle").Add(new TestBattleDriver { period = period, liveUnits = liveUnits });
     }
 }

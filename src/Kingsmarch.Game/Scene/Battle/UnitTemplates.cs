@@ -113,7 +113,8 @@ public static class UnitTemplates
         var area = UiBuilder.Rect(bar.Node, "FillArea").Fill(3f, 3f, 3f, 3f);
         var fillRect = UiBuilder.Rect(area.Node, "Fill");
         var fill = fillRect.Node.Add(new UiImage { Color = style.Success, Shape = UiShape.Pill, RaycastTarget = false });
-        var slider = bar.Node.Add(new UiSlider { FillRect = fillRect, Interactable = false });
+        // A display, not a control: it is never greyed as a disabled slider would be.
+        var slider = bar.Node.Add(new UiSlider { FillRect = fillRect, Interactable = false, Colors = UiStateColors.Untinted });
         slider.MaxValue = 1f;
         slider.Value = 1f;
         var mark = UiBuilder.Rect(bar.Node, "Icon");
