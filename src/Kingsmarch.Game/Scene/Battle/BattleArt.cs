@@ -5,75 +5,17 @@ using Kingsmarch.Game.Data;
 namespace Kingsmarch.Game.Scene.Battle;
 
 /// <summary>
-/// The battle's stand-in pictures, drawn by code until the real art arrives: every unit is a team-coloured
-/// token whose outline tells its kind of attack (round for close combat, a point for shooters, a hexagon for
-/// area attacks, a diamond for units that blast around themselves), with a white nose showing where it
-/// faces; kings wear a crown. Player blue, opponent red-orange. Also the small pieces every battle shares:
-/// the range overlay, the debug marker and the flying points' gem.
+/// The two team colours (player blue, opponent red-orange) and the small pieces every battle shares: the range
+/// overlay, the debug marker and the flying points' gem. The figures, shots, bases and field have their own
+/// families of looks in the art folder.
 /// </summary>
 public static class BattleArt
 {
     public static readonly Color PlayerColor = Color.FromHex("#3DA5F4");
     public static readonly Color EnemyColor = Color.FromHex("#F26B3A");
-    public static readonly Color Outline = Color.FromHex("#0D1230");
     public static readonly Color Nose = Color.FromHex("#F4F4F4");
-    public static readonly Color Gold = Color.FromHex("#F2C14E");
 
     public static Color TeamColorOf(Team team) => team == Team.Player ? PlayerColor : EnemyColor;
-
-    /// <summary>A unit's token, one world unit across per unit of radius two (the node is scaled by the caller).</summary>
-    public static Sprite UnitToken(string name, UnitType type, bool heavy, Color color)
-    {
-        var dark = color.Shade(-0.45f);
-        var b = new SpriteBuilder(name, 2f, 2f);
-        switch (type)
-        {
-            case UnitType.Ranged:
-                Shape(b, heavy ? 4 : 3, 1f, dark, 90f);
-                Shape(b, heavy ? 4 : 3, 0.8f, color, 90f);
-                break;
-            case UnitType.Splash:
-                Shape(b, 6, 1f, dark, 90f);
-                Shape(b, 6, 0.8f, color, 90f);
-                break;
-            case UnitType.ProjectileSplash:
-                Shape(b, 4, 1f, dark, 90f);
-                Shape(b, 4, 0.78f, color, 90f);
-                b.Circle(Vector2.Zero, 0.28f, Nose.WithAlpha(0.7f));
-                break;
-            default:
-                if (heavy)
-                {
-                    b.RoundedRect(Vector2.Zero, new Vector2(1.9f, 1.9f), 0.4f, dark);
-                    b.RoundedRect(Vector2.Zero, new Vector2(1.55f, 1.55f), 0.3f, color);
-                }
-                else
-                {
-                    b.Circle(Vector2.Zero, 1f, dark);
-                    b.Circle(Vector2.Zero, 0.8f, color);
-                }
-                break;
-        }
-        // Sprites face +y: the nose sits at the front edge.
-        b.Polygon(Nose, new Vector2(-0.28f, 0.5f), new Vector2(0f, 0.98f), new Vector2(0.28f, 0.5f));
-        return b.Build();
-    }
-
-    /// <summary>A king: a large round token with a crown on its front half.</summary>
-    public static Sprite KingToken(string name, Color color)
-    {
-        var dark = color.Shade(-0.45f);
-        return new SpriteBuilder(name, 2f, 2f)
-            .Circle(Vector2.Zero, 1f, Gold.Shade(-0.3f))
-            .Circle(Vector2.Zero, 0.9f, dark)
-            .Circle(Vector2.Zero, 0.76f, color)
-            .Polygon(Gold, new(-0.55f, -0.05f), new(-0.2f, -0.05f), new(-0.48f, 0.45f))
-            .Polygon(Gold, new(-0.25f, -0.05f), new(0.25f, -0.05f), new(0f, 0.6f))
-            .Polygon(Gold, new(0.2f, -0.05f), new(0.55f, -0.05f), new(0.48f, 0.45f))
-            .Rect(new(0f, -0.2f), new(1.1f, 0.3f), Gold)
-            .Polygon(Nose, new Vector2(-0.22f, 0.7f), new Vector2(0f, 0.98f), new Vector2(0.22f, 0.7f))
-            .Build();
-    }
 
     /// <summary>A circle one world unit across: the range overlay, scaled to the reach by the unit.</summary>
     public static Sprite RangeCircle() => new SpriteBuilder("Range", 1f, 1f).Circle(Vector2.Zero, 0.5f, Nose.WithAlpha(0.12f)).Build();
@@ -99,15 +41,4 @@ public static class BattleArt
         .Polygon(Color.White.WithAlpha(0.85f), new(-0.025f, 0f), new(0f, 0.32f), new(0.025f, 0f), new(0f, -0.32f))
         .Polygon(Color.White.WithAlpha(0.85f), new(0f, -0.025f), new(0.32f, 0f), new(0f, 0.025f), new(-0.32f, 0f))
         .Build();
-
-    private static void Shape(SpriteBuilder builder, int corners, float radius, Color color, float firstAngle)
-    {
-        Span<Vector2> points = stackalloc Vector2[corners];
-        for (int i = 0; i < corners; i++)
-        {
-            float angle = (firstAngle + i * 360f / corners) * MathF.PI / 180f;
-            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-        }
-        builder.Polygon(color, points);
-    }
 }

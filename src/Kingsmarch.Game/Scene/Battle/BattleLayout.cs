@@ -116,8 +116,6 @@ public static class BattleLayout
     public static readonly Vector2 HealthBarSize = new(80f, 14f);
     public static readonly Vector2 KingHealthBarSize = new(150f, 20f);
 
-    public const float LabelSize = 0.3f;
-
     // ---- Heads-up display (canvas units) ----
 
     public static readonly Vector2 ClockOffset = new(28f, -26f);
