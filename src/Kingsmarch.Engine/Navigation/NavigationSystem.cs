@@ -433,9 +433,14 @@ public sealed class NavigationSystem : IFrameSystem
         }
         if ((mask & AvoidanceLayers.StaticObstacles) != 0)
         {
+            float lookAhead = radius + speed * horizon;
             for (int k = 0; k < _obstacleCount; k++)
             {
                 ref readonly var obstacle = ref _obstacleData[k];
+                if (!obstacle.Near(position, lookAhead))
+                {
+                    continue; // out of reach within the horizon
+                }
                 var evade = obstacle.IsBox
                     ? Evade(obstacle.ClosestPoint(position) - position, preferred, radius, horizon)
                     : Evade(obstacle.Center - position, preferred, radius + obstacle.Radius, horizon);
@@ -516,6 +521,10 @@ public sealed class NavigationSystem : IFrameSystem
                     }
                     for (int o = 0; o < _obstacleCount; o++)
                     {
+                        if (!_obstacleData[o].Near(_sortedPosition[k], _sortedRadius[k]))
+                        {
+                            continue;
+                        }
                         var moved = _obstacleData[o].PushOut(_sortedPosition[k], _sortedRadius[k]);
                         pushed |= moved != _sortedPosition[k];
                         _sortedPosition[k] = moved;
@@ -655,6 +664,16 @@ public sealed class NavigationSystem : IFrameSystem
 
     private readonly record struct ObstacleData(bool IsBox, Vector2 Center, Vector2 AxisX, Vector2 HalfSize, float Radius)
     {
+        /// <summary>The radius of a circle about the centre that holds the whole obstacle.</summary>
+        public float Reach => IsBox ? HalfSize.Length() : Radius;
+
+        /// <summary>Whether a body of <paramref name="radius"/> at the point can touch the obstacle at all.</summary>
+        public bool Near(Vector2 point, float radius)
+        {
+            float reach = Reach + radius;
+            return (point - Center).LengthSquared() < reach * reach;
+        }
+
         private Vector2 AxisY => new(-AxisX.Y, AxisX.X);
 
         public Vector2 ClosestPoint(Vector2 point)
