@@ -19,9 +19,18 @@ using Kingsmarch.Game.Battle.Trees;
 /// side: every unit runs its attack or defence tree, walks with its path agent and avoidance, plays its clips
 /// (whose events deal the blows and launch the projectiles), and the battle runs its own step and heads-up
 /// display. Units cannot die here (their health is out of reach), so the field keeps its size while they
-/// fight; the opponent's buying tree is left out for the same reason. The baseline is the 50-unit battle.
+/// fight; the opponent's buying tree is left out for the same reason. Each battle also runs with the field
+/// questions done as plain scans over all entities instead of through the grid of positions, so the gain
+/// shows in one run; and the questions alone, every unit's at once, on the same battles both ways. The baseline
+/// is the 50-unit battle with the grid.
+/// <para>
+/// The battle moves on while it is measured, and some stretches of it cost more than others; every benchmark
+/// therefore runs the same fixed number of frames after the same warm-up, so a battle and its plain-scan twin
+/// are timed over the very same frames (both ways play them alike, as the answers are the same).
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 20, invocationCount: 256)]
 public class BattleSimulationBenchmarks
 {
     private const float Step = 1f / 60f;
@@ -50,30 +59,102 @@ public class BattleSimulationBenchmarks
         }
 
         public int Entities => flow.battle.allBattleEntities.Count;
+
+        private readonly List<BattleEntity> _victims = new();
+        private float _nudge = 1e-3f;
+
+        /// <summary>
+        /// The questions of one frame in which every unit asks: everyone nudged first, as the navigation moves
+        /// them every frame (so the grid is built once, as in play); then each defender's target and its king's
+        /// danger, each attacker's closest target, and every tenth unit's splash victims.
+        /// </summary>
+        public void AskQuestions()
+        {
+            var battle = flow.battle;
+            var entities = battle.allBattleEntities;
+            _nudge = -_nudge;
+            for (int i = 0; i < entities.Count; i++)
+            {
+                var node = entities[i].Node;
+                node.Position += new Vector3(_nudge, 0f, 0f);
+            }
+            for (int i = 0; i < entities.Count; i++)
+            {
+                var entity = entities[i];
+                var position = entity.Node.Position;
+                if (entity is BattleUnit { defender: true })
+                {
+                    battle.FindClosestTargetForDefender(position, entity.team);
+                    battle.KingInDanger(entity.team);
+                }
+                else
+                {
+                    battle.FindClosestEntity(position, entity.team);
+                }
+                if (i % 10 == 0)
+                {
+                    battle.FindEntitiesInRange(position, 1f, entity.team, _victims);
+                }
+            }
+        }
     }
 
-    private Field _units50 = null!;
-    private Field _units200 = null!;
-    private Field _units1000 = null!;
+    // Each benchmark runs in a process of its own, which builds only the battle it measures.
+    private Field _field = null!;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        _units50 = Build(50);
-        _units200 = Build(200);
-        _units1000 = Build(1000);
-    }
+    [GlobalSetup(Targets = [nameof(Battle50)])]
+    public void Setup50() => _field = Build(50);
+
+    [GlobalSetup(Targets = [nameof(Battle200), nameof(Questions200)])]
+    public void Setup200() => _field = Build(200);
+
+    [GlobalSetup(Targets = [nameof(Battle1000), nameof(Questions1000)])]
+    public void Setup1000() => _field = Build(1000);
+
+    [GlobalSetup(Targets = [nameof(Battle50PlainScans)])]
+    public void Setup50Plain() => _field = Build(50, spatialQueries: false);
+
+    [GlobalSetup(Targets = [nameof(Battle200PlainScans), nameof(Questions200PlainScans)])]
+    public void Setup200Plain() => _field = Build(200, spatialQueries: false);
+
+    [GlobalSetup(Targets = [nameof(Battle1000PlainScans), nameof(Questions1000PlainScans)])]
+    public void Setup1000Plain() => _field = Build(1000, spatialQueries: false);
 
     [Benchmark(Baseline = true)]
-    public void Battle50() => _units50.Run();
+    public void Battle50() => _field.Run();
 
     [Benchmark]
-    public void Battle200() => _units200.Run();
+    public void Battle200() => _field.Run();
 
     [Benchmark]
-    public void Battle1000() => _units1000.Run();
+    public void Battle1000() => _field.Run();
 
-    public static Field Build(int count)
+    [Benchmark]
+    public void Battle50PlainScans() => _field.Run();
+
+    [Benchmark]
+    public void Battle200PlainScans() => _field.Run();
+
+    [Benchmark]
+    public void Battle1000PlainScans() => _field.Run();
+
+    // A frame asks the field only a few dozen questions, so whole frames show little of their cost; these ask
+    // every unit's questions at once on the same battles.
+
+    [Benchmark]
+    public void Questions200() => _field.AskQuestions();
+
+    [Benchmark]
+    public void Questions200PlainScans() => _field.AskQuestions();
+
+    [Benchmark]
+    public void Questions1000() => _field.AskQuestions();
+
+    [Benchmark]
+    public void Questions1000PlainScans() => _field.AskQuestions();
+
+    /// <param name="spatialQueries">Answer the field questions through the grid (the game's way), or by plain scans.</param>
+    public static Field Build(int count, bool spatialQueries = true)
     {
         DataManager.Instance = null;
         TutorialManager.Instance = null;
@@ -113,6 +194,7 @@ public class BattleSimulationBenchmarks
         data.FixDataAfterLoad();
         var field = new Field(world, data, TutorialManager.Instance!, flow, pool, WalletManager.Instance!);
         var battleController = flow.battle;
+        battleController.spatialQueries = spatialQueries;
         flow.DisableAll();
         battleController.Setup(HistoricPeriod.Caveman);
         if (!battleController.BattleActive)

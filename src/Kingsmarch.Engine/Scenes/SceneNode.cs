@@ -30,6 +30,11 @@ public sealed class SceneNode
     // True when neither this node nor any descendant holds a kept position, so a drop can stop here.
     private bool _subtreeForgotten = true;
 
+    // The watch told of this node's moves, and how many nodes of this subtree (itself included) carry one:
+    // a change to a subtree without watches costs one test.
+    private PositionWatch? _positionWatch;
+    private int _watchedInSubtree;
+
     public SceneNode(string name = "Node") => Name = name;
 
     internal SceneNode(string name, GameWorld world, LoadedScene? scene) : this(name)
@@ -116,28 +121,24 @@ public sealed class SceneNode
         get => _localPosition;
         set
         {
-            if (value == _localPosition)
+            if (SameBits(value, _localPosition))
             {
                 return;
             }
+            var old = _localPosition;
             _localPosition = value;
             ForgetWorldPosition();
+            if (_watchedInSubtree != 0 && !SameBits(old, value))
+            {
+                TellWatches(includeSelf: true);
+            }
         }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            var rotation = Quaternion.Normalize(value);
-            if (rotation == _localRotation)
-            {
-                return;
-            }
-            _localRotation = rotation;
-            ForgetWorldPosition();
-        }
+        set => SetLocalRotation(Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
@@ -145,12 +146,17 @@ public sealed class SceneNode
         get => _localScale;
         set
         {
-            if (value == _localScale)
+            if (SameBits(value, _localScale))
             {
                 return;
             }
+            var old = _localScale;
             _localScale = value;
             ForgetWorldPosition();
+            if (_watchedInSubtree != 0 && !SameBits(old, value))
+            {
+                TellWatches(includeSelf: false);
+            }
         }
     }
 
@@ -158,11 +164,7 @@ public sealed class SceneNode
     public float LocalAngle
     {
         get => ZAngleOf(_localRotation);
-        set
-        {
-            _localRotation = RotationAboutZ(value);
-            ForgetWorldPosition();
-        }
+        set => SetLocalRotation(RotationAboutZ(value));
     }
 
     public Vector3 Position
@@ -183,8 +185,13 @@ public sealed class SceneNode
         }
         set
         {
+            var old = _localPosition;
             _localPosition = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
             ForgetWorldPosition();
+            if (_watchedInSubtree != 0 && !SameBits(old, _localPosition))
+            {
+                TellWatches(includeSelf: true);
+            }
         }
     }
 
@@ -207,12 +214,7 @@ public sealed class SceneNode
             {
                 rotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(above)));
             }
-            if (rotation == _localRotation)
-            {
-                return;
-            }
-            _localRotation = rotation;
-            ForgetWorldPosition();
+            SetLocalRotation(rotation);
         }
     }
 
@@ -262,6 +264,104 @@ public sealed class SceneNode
 
     /// <summary>Neither turned nor scaled: the node only moves what is under it.</summary>
     private bool IsPlainShift => _localRotation.IsIdentity && _localScale == Vector3.One;
+
+    /// <summary>
+    /// The watch told whenever this node's world position may have changed: a new position of its own, a move,
+    /// turn or scale of an ancestor, or a new parent. Writing the very same position again tells it nothing, and
+    /// neither does the node's own turn or scale, which move only what lies below it. A node carries one watch;
+    /// a watch replaced is told once more, as it no longer follows the node.
+    /// </summary>
+    public PositionWatch? PositionWatch
+    {
+        get => _positionWatch;
+        set
+        {
+            if (ReferenceEquals(value, _positionWatch))
+            {
+                return;
+            }
+            int delta = (value is null ? 0 : 1) - (_positionWatch is null ? 0 : 1);
+            _positionWatch?.Bump(this);
+            _positionWatch = value;
+            AddWatchedToAncestry(this, delta);
+        }
+    }
+
+    private void SetLocalRotation(Quaternion rotation)
+    {
+        var old = _localRotation;
+        if (SameBits(old, rotation))
+        {
+            return;
+        }
+        _localRotation = rotation;
+        ForgetWorldPosition();
+        if (_watchedInSubtree != 0 && !SameBits(old, rotation))
+        {
+            TellWatches(includeSelf: false);
+        }
+    }
+
+    /// <summary>Tells every watch of this subtree (this node's own only when asked) that its node may have moved.</summary>
+    private void TellWatches(bool includeSelf)
+    {
+        int below = _watchedInSubtree;
+        if (_positionWatch is { } watch)
+        {
+            below--;
+            if (includeSelf)
+            {
+                watch.Bump(this);
+            }
+        }
+        for (int i = 0; below > 0 && i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child._watchedInSubtree != 0)
+            {
+                below -= child._watchedInSubtree;
+                child.TellWatches(includeSelf: true);
+            }
+        }
+    }
+
+    /// <summary>Adds <paramref name="delta"/> watched nodes to the count of <paramref name="node"/> and of all above it.</summary>
+    private static void AddWatchedToAncestry(SceneNode? node, int delta)
+    {
+        if (delta == 0)
+        {
+            return;
+        }
+        for (; node is not null; node = node._parent)
+        {
+            node._watchedInSubtree += delta;
+        }
+    }
+
+    /// <summary>The watches of a subtree leave its parent's ancestry (before the parent changes).</summary>
+    private void LeaveParentWatchCount() => AddWatchedToAncestry(_parent, -_watchedInSubtree);
+
+    /// <summary>The watches of a subtree join its new parent's ancestry, and learn that their nodes may have moved.</summary>
+    private void JoinParentWatchCount()
+    {
+        if (_watchedInSubtree == 0)
+        {
+            return;
+        }
+        AddWatchedToAncestry(_parent, _watchedInSubtree);
+        TellWatches(includeSelf: true);
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Drops the kept world position of this node and of every descendant that still holds one.</summary>
     private void ForgetWorldPosition()
@@ -326,10 +426,12 @@ public sealed class SceneNode
         }
         var worldPosition = Position;
         var worldRotation = Rotation;
+        LeaveParentWatchCount();
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
         ForgetWorldPosition();
+        JoinParentWatchCount();
         SetWorldAndScene(parent.World, parent.Scene);
         if (keepWorldPosition)
         {
@@ -350,9 +452,11 @@ public sealed class SceneNode
 
     private void DetachFromParent()
     {
+        LeaveParentWatchCount();
         _parent?._children.Remove(this);
         _parent = null;
         ForgetWorldPosition();
+        JoinParentWatchCount();
         SetWorldAndScene(null, null);
         RefreshActiveState();
     }
@@ -610,9 +714,11 @@ public sealed class SceneNode
         _activeSelf = false;
         RefreshActiveState();
         MarkDestroyed(world);
+        LeaveParentWatchCount();
         _parent?._children.Remove(this);
         _parent = null;
         ForgetWorldPosition();
+        JoinParentWatchCount();
     }
 
     private void MarkDestroyed(GameWorld? world)

@@ -1,18 +1,32 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
 
 namespace Kingsmarch.Game.Battle;
 
 /// <summary>
-/// Questions about the field, all answered by a scan of <see cref="allBattleEntities"/> in the order the
-/// entities were added: "closest" is the plane distance (x, y), strictly smaller wins, so of several at the
-/// same distance the one added first is the answer. Queries that take an excluded team answer only with
+/// Questions about the field. Each answer is the one a scan of <see cref="allBattleEntities"/>, in the order the
+/// entities were added, gives: "closest" is the plane distance (x, y), strictly smaller wins, so of several at
+/// the same distance the one added first is the answer. Queries that take an excluded team answer only with
 /// entities of other teams. The list-valued queries come in two forms: one that builds a new list, and one
 /// that fills the caller's list, for per-frame callers.
+/// <para>
+/// With <see cref="spatialQueries"/> set (the default) a grid of the entities' positions finds the answer
+/// among the entities near the point; cleared, every question is the plain scan. Both give the same answers.
+/// </para>
 /// </summary>
 public partial class Battle
 {
+    /// <summary>Answer the field questions through the grid of positions rather than by plain scans.</summary>
+    public bool spatialQueries = true;
+
+    private BattleSpatialIndex? _spatialIndex;
+
+    /// <summary>The grid of positions, when the questions go through it.</summary>
+    internal BattleSpatialIndex? SpatialIndex =>
+        spatialQueries && BattleSpatialIndex.Supported ? _spatialIndex ??= new BattleSpatialIndex(allBattleEntities) : null;
+
     /// <summary>Every unit of the battle, kings included, as a new list.</summary>
     public List<BattleUnit> AllBattleUnits
     {
@@ -59,6 +73,10 @@ public partial class Battle
 
     public BattleKing? GetKing(Team team)
     {
+        if (SpatialIndex is { } index)
+        {
+            return index.King(team);
+        }
         for (int i = 0; i < allBattleEntities.Count; i++)
         {
             if (allBattleEntities[i] is BattleKing king && king.team == team)
@@ -82,6 +100,10 @@ public partial class Battle
         }
         // The line stands still during the scan: one look at it serves every unit.
         var border = teamBase.Border;
+        if (SpatialIndex is { } index)
+        {
+            return index.AnyOpponentInTerritory(team, border);
+        }
         for (int i = 0; i < allBattleEntities.Count; i++)
         {
             if (allBattleEntities[i] is BattleUnit unit && unit.team != team && border.Contains(unit.Node.Position.Y))
@@ -105,21 +127,33 @@ public partial class Battle
     /// </summary>
     public void FindEntitiesInRange(Vector3 position, float distance, Team excludedTeam, List<BattleEntity> results)
     {
+        if (SpatialIndex is { } index && index.TryFindInRange(position, distance, excludedTeam, results))
+        {
+            return;
+        }
         results.Clear();
         for (int i = 0; i < allBattleEntities.Count; i++)
         {
             var entity = allBattleEntities[i];
-            if (entity.active && !entity.dead && entity.health - entity.onTheWay > 0f && entity.team != excludedTeam
-                && Vector3.Distance(position, entity.Node.Position) - entity.radius <= distance)
+            if (InReach(entity, position, distance, excludedTeam))
             {
                 results.Add(entity);
             }
         }
     }
 
+    /// <summary>An activated, living entity of another team whose edge is within the distance, heights counted.</summary>
+    internal static bool InReach(BattleEntity entity, Vector3 position, float distance, Team excludedTeam) =>
+        entity.active && !entity.dead && entity.health - entity.onTheWay > 0f && entity.team != excludedTeam
+        && Vector3.Distance(position, entity.Node.Position) - entity.radius <= distance;
+
     /// <summary>The nearest living, activated entity of another team.</summary>
     public BattleEntity? FindClosestEntity(Vector3 position, Team excludedTeam)
     {
+        if (SpatialIndex is { } index)
+        {
+            return index.Closest(position, excludedTeam, unitsOnly: false);
+        }
         BattleEntity? result = null;
         float best = float.PositiveInfinity, bestSquared = float.PositiveInfinity;
         for (int i = 0; i < allBattleEntities.Count; i++)
@@ -155,6 +189,10 @@ public partial class Battle
     /// <summary>The centre of the rectangle that bounds every unit; at least one unit must be on the field.</summary>
     public Vector2 FindBattleUnitsCenter()
     {
+        if (SpatialIndex is { } index)
+        {
+            return index.TryUnitsCenter(out var center) ? center : throw NoUnitToCentre();
+        }
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         bool any = false;
@@ -173,10 +211,12 @@ public partial class Battle
         }
         if (!any)
         {
-            throw new InvalidOperationException("There is no unit on the field to find the centre of");
+            throw NoUnitToCentre();
         }
         return new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
     }
+
+    private static InvalidOperationException NoUnitToCentre() => new("There is no unit on the field to find the centre of");
 
     public bool IsOpponentEntityInTeamTerritory(BattleEntity opponentEntity, Team team) =>
         FirstBase(team) is { } teamBase && teamBase.IsEntityInTerritory(opponentEntity);
@@ -204,6 +244,12 @@ public partial class Battle
             return null;
         }
         var border = territory?.Border;
+        if (SpatialIndex is { } index)
+        {
+            return border is { } line
+                ? index.ClosestInTerritory(position, excludedTeam, line)
+                : (BattleUnit?)index.Closest(position, excludedTeam, unitsOnly: true);
+        }
         for (int i = 0; i < allBattleEntities.Count; i++)
         {
             if (allBattleEntities[i] is not BattleUnit unit || unit.team == excludedTeam || !unit.IsAlive)
@@ -230,9 +276,7 @@ public partial class Battle
     /// </summary>
     private static bool IsCloser(Vector3 position, Vector3 other, ref float best, ref float bestSquared)
     {
-        float dx = other.X - position.X;
-        float dy = other.Y - position.Y;
-        float squared = dx * dx + dy * dy;
+        float squared = PlaneDistanceSquared(position, other.X, other.Y);
         if (!(squared < bestSquared))
         {
             return false;
@@ -245,5 +289,14 @@ public partial class Battle
         best = distance;
         bestSquared = squared;
         return true;
+    }
+
+    /// <summary>The square of the plane distance: the one computation every closest question, scanned or gridded, uses.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float PlaneDistanceSquared(Vector3 position, float x, float y)
+    {
+        float dx = x - position.X;
+        float dy = y - position.Y;
+        return dx * dx + dy * dy;
     }
 }
