@@ -28,7 +28,8 @@ public sealed class ShapeDrawingTests
     [Theory]
     // The canvas is drawn at half a pixel a unit: sizes are in canvas units.
     [InlineData(UiShape.Pill, 400f, 200f, 28)]
-    [InlineData(UiShape.Pill, 40f, 12f, 8)]
+    [InlineData(UiShape.Pill, 40f, 12f, 12)]
+    [InlineData(UiShape.Pill, 40f, 4f, 8)]
     [InlineData(UiShape.Ellipse, 300f, 300f, 40)]
     [InlineData(UiShape.Ellipse, 10f, 10f, 8)]
     public void A_bend_gets_as_many_points_as_its_size_on_screen_needs(UiShape shape, float width, float height, int points)

@@ -76,10 +76,10 @@ public static class UiShapes
         if (shape == UiShape.Ellipse)
         {
             // Steps that divide the 40 points of the full circle.
-            return radius < 6f ? 5 : radius < 12f ? 4 : radius < 24f ? 2 : 1;
+            return radius < 4f ? 5 : radius < 10f ? 4 : radius < 20f ? 2 : 1;
         }
         // Steps that divide the six segments of a quarter.
-        return radius < 4f ? 6 : radius < 8f ? 3 : radius < 16f ? 2 : 1;
+        return radius < 3f ? 6 : radius < 6f ? 3 : radius < 12f ? 2 : 1;
     }
 
     private static int Outline(Span<Vector2> points, UiShape shape, Rect rect, float cornerRadius, int step)

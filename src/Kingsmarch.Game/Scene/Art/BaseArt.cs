@@ -180,7 +180,7 @@ public static class BaseArt
             b.Circle(at, 0.1f, bark);
             for (int i = 0; i < 8; i++)
             {
-                var spoke = Around(i, 8, 0.76f, 22.5f);
+                var spoke = ArtGeometry.Around(i, 8, 0.76f, 22.5f);
                 b.Line(at + spoke * 0.3f, at + spoke * 1.08f, 0.05f, bark);
             }
         }
@@ -190,7 +190,7 @@ public static class BaseArt
         b.Circle(fire, 0.5f, Color.FromHex("#FF8A2A").WithAlpha(0.12f));
         for (int i = 0; i < 9; i++)
         {
-            b.Circle(fire + Around(i, 9, 0.3f, 0f), 0.085f, stone.Shade(-0.1f));
+            b.Circle(fire + ArtGeometry.Around(i, 9, 0.3f, 0f), 0.085f, stone.Shade(-0.1f));
         }
         b.Circle(fire, 0.22f, Color.FromHex("#3A2A1E"));
         b.Circle(fire + new Vector2(0.03f, 0.02f), 0.15f, Color.FromHex("#E0562A"));
@@ -393,7 +393,7 @@ public static class BaseArt
         b.Circle(reactor + ShadowFall, 0.72f, Shadow);
         b.Circle(reactor, 0.72f, rim);
         b.Circle(reactor, 0.62f, hull.Shade(0.1f));
-        Ring(b, reactor, 0.45f, 0.08f, glow, 24);
+        ArtGeometry.Ring(b, reactor, 0.45f, 0.08f, glow, 24);
         b.Circle(reactor, 0.3f, team.WithAlpha(0.35f));
         b.Circle(reactor, 0.18f, Color.White.WithAlpha(0.9f));
         foreach (var pylon in pylons)
@@ -462,20 +462,14 @@ public static class BaseArt
         b.Line(new(-h.X, h.Y), new(-h.X, -h.Y), width, color);
     }
 
-    private static Vector2 Around(int index, int count, float radius, float startDegrees)
-    {
-        float angle = (startDegrees + index * 360f / count) * MathF.PI / 180f;
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-    }
-
     /// <summary>A disc cut into slices of two alternating colours, like a tent or a roof seen from above.</summary>
     private static void Pie(SpriteBuilder b, Vector2 center, float radius, int slices, Color a, Color c)
     {
         for (int i = 0; i < slices; i++)
         {
-            var from = Around(i, slices, radius, 0f);
-            var mid = Around(2 * i + 1, 2 * slices, radius, 0f);
-            var to = Around(i + 1, slices, radius, 0f);
+            var from = ArtGeometry.Around(i, slices, radius, 0f);
+            var mid = ArtGeometry.Around(2 * i + 1, 2 * slices, radius, 0f);
+            var to = ArtGeometry.Around(i + 1, slices, radius, 0f);
             b.Polygon(i % 2 == 0 ? a : c, center, center + to, center + mid, center + from);
         }
     }
@@ -485,20 +479,9 @@ public static class BaseArt
         Span<Vector2> points = stackalloc Vector2[6];
         for (int i = 0; i < 6; i++)
         {
-            points[i] = center + Around(i, 6, radius, 30f);
+            points[i] = center + ArtGeometry.Around(i, 6, radius, 30f);
         }
         b.Polygon(color, points);
     }
 
-    private static void Ring(SpriteBuilder b, Vector2 center, float radius, float width, Color color, int segments)
-    {
-        float inner = radius - width / 2f;
-        float outer = radius + width / 2f;
-        for (int i = 0; i < segments; i++)
-        {
-            var a = Around(i, segments, 1f, 0f);
-            var c = Around(i + 1, segments, 1f, 0f);
-            b.Polygon(color, center + a * inner, center + a * outer, center + c * outer, center + c * inner);
-        }
-    }
 }

@@ -267,12 +267,7 @@ public sealed class FigureSprites
                 var points = sprite.Points.Span;
                 foreach (var shape in sprite.Shapes)
                 {
-                    float pad = shape.Kind switch
-                    {
-                        ShapeKind.Circle => shape.Size,
-                        ShapeKind.Line => shape.Size / 2f,
-                        _ => 0f,
-                    };
+                    float pad = ArtGeometry.Pad(shape);
                     for (int i = 0; i < shape.Count; i++)
                     {
                         reach = MathF.Max(reach, points[shape.Start + i].Length() + pad);

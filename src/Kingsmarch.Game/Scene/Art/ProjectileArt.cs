@@ -64,7 +64,7 @@ public static class ProjectileArt
                 b.Circle(Vector2.Zero, 0.3f, PlasmaPink.WithAlpha(0.18f)).Circle(Vector2.Zero, 0.21f, PlasmaPink.WithAlpha(0.3f));
                 break;
             case ProjectileName.EMP:
-                Ring(b, Vector2.Zero, 0.34f, 0.035f, PulseBlue.WithAlpha(0.8f), 20);
+                ArtGeometry.Ring(b, Vector2.Zero, 0.34f, 0.035f, PulseBlue.WithAlpha(0.8f), 20);
                 b.Circle(Vector2.Zero, 0.3f, PulseBlue.WithAlpha(0.14f));
                 break;
             case ProjectileName.Rocket:
@@ -151,7 +151,7 @@ public static class ProjectileArt
                 var dust = Color.FromHex("#D6C29A");
                 for (int i = 0; i < 7; i++)
                 {
-                    var p = Around(i, 7, 0.27f, 15f);
+                    var p = ArtGeometry.Around(i, 7, 0.27f, 15f);
                     b.Circle(p + new Vector2(0.03f, -0.03f), 0.2f, Color.FromHex("#8A7654").WithAlpha(0.45f));
                     b.Circle(p, 0.19f, dust.WithAlpha(0.8f));
                 }
@@ -166,7 +166,7 @@ public static class ProjectileArt
                 b.Circle(Vector2.Zero, 0.5f, Color.FromHex("#B8361A").WithAlpha(0.55f));
                 for (int i = 0; i < 7; i++)
                 {
-                    b.Circle(Around(i, 7, 0.26f, 20f), 0.2f, Fire.WithAlpha(0.9f));
+                    b.Circle(ArtGeometry.Around(i, 7, 0.26f, 20f), 0.2f, Fire.WithAlpha(0.9f));
                 }
                 b.Circle(Vector2.Zero, 0.34f, Fire);
                 b.Circle(new(-0.04f, 0.04f), 0.24f, Color.FromHex("#FFC94A"));
@@ -195,22 +195,22 @@ public static class ProjectileArt
         switch (BurstOf(name))
         {
             case Burst.Dust:
-                Ring(b, Vector2.Zero, 0.44f, 0.09f, Color.FromHex("#C2AC84").WithAlpha(0.7f), 20);
+                ArtGeometry.Ring(b, Vector2.Zero, 0.44f, 0.09f, Color.FromHex("#C2AC84").WithAlpha(0.7f), 20);
                 break;
             case Burst.Spark:
-                Ring(b, Vector2.Zero, 0.42f, 0.04f, Tracer.WithAlpha(0.8f), 16);
+                ArtGeometry.Ring(b, Vector2.Zero, 0.42f, 0.04f, Tracer.WithAlpha(0.8f), 16);
                 break;
             case Burst.Fire:
-                Ring(b, Vector2.Zero, 0.44f, 0.1f, Smoke.WithAlpha(0.6f), 24);
-                Ring(b, Vector2.Zero, 0.47f, 0.03f, Color.White.WithAlpha(0.5f), 24);
+                ArtGeometry.Ring(b, Vector2.Zero, 0.44f, 0.1f, Smoke.WithAlpha(0.6f), 24);
+                ArtGeometry.Ring(b, Vector2.Zero, 0.47f, 0.03f, Color.White.WithAlpha(0.5f), 24);
                 break;
             case Burst.Energy:
                 var energy = name == ProjectileName.Plasma ? PlasmaPink : Laser;
-                Ring(b, Vector2.Zero, 0.45f, 0.05f, energy.Shade(0.3f), 24);
+                ArtGeometry.Ring(b, Vector2.Zero, 0.45f, 0.05f, energy.Shade(0.3f), 24);
                 break;
             case Burst.Pulse:
-                Ring(b, Vector2.Zero, 0.46f, 0.07f, PulseBlue.Shade(0.25f), 32);
-                Ring(b, Vector2.Zero, 0.4f, 0.025f, Color.White.WithAlpha(0.85f), 32);
+                ArtGeometry.Ring(b, Vector2.Zero, 0.46f, 0.07f, PulseBlue.Shade(0.25f), 32);
+                ArtGeometry.Ring(b, Vector2.Zero, 0.4f, 0.025f, Color.White.WithAlpha(0.85f), 32);
                 break;
         }
         return b.Build();
@@ -226,34 +226,34 @@ public static class ProjectileArt
                 var stone = name is ProjectileName.Arrow or ProjectileName.Spear or ProjectileName.Ballista ? Wood : Flint;
                 for (int i = 0; i < 7; i++)
                 {
-                    var p = Around(i, 7, 0.38f + 0.08f * ArtNoise.At(i, 3), 40f);
+                    var p = ArtGeometry.Around(i, 7, 0.38f + 0.08f * ArtNoise.At(i, 3), 40f);
                     b.Circle(p, 0.035f + 0.025f * ArtNoise.At(i, 5), stone.Shade(-0.1f));
                 }
                 break;
             case Burst.Spark:
                 for (int i = 0; i < 6; i++)
                 {
-                    var direction = Around(i, 6, 1f, 25f);
+                    var direction = ArtGeometry.Around(i, 6, 1f, 25f);
                     b.Line(direction * 0.26f, direction * 0.46f, 0.035f, Tracer);
                 }
                 break;
             case Burst.Fire:
                 for (int i = 0; i < 9; i++)
                 {
-                    var direction = Around(i, 9, 1f, 10f);
+                    var direction = ArtGeometry.Around(i, 9, 1f, 10f);
                     float reach = 0.36f + 0.1f * ArtNoise.At(i, 7);
                     b.Line(direction * (reach - 0.12f), direction * reach, 0.04f, Color.FromHex("#FFD36B"));
                 }
                 for (int i = 0; i < 5; i++)
                 {
-                    b.Circle(Around(i, 5, 0.42f, 50f), 0.04f, Color.FromHex("#2A2622"));
+                    b.Circle(ArtGeometry.Around(i, 5, 0.42f, 50f), 0.04f, Color.FromHex("#2A2622"));
                 }
                 break;
             case Burst.Energy:
                 var energy = name == ProjectileName.Plasma ? PlasmaPink : Laser;
                 for (int i = 0; i < 6; i++)
                 {
-                    b.Circle(Around(i, 6, 0.4f, 30f), 0.045f, energy.Shade(0.5f));
+                    b.Circle(ArtGeometry.Around(i, 6, 0.4f, 30f), 0.045f, energy.Shade(0.5f));
                 }
                 break;
             case Burst.Pulse:
@@ -261,11 +261,11 @@ public static class ProjectileArt
                 for (int i = 0; i < 6; i++)
                 {
                     float start = i * 60f + 10f;
-                    var previous = Around(0, 1, 0.42f, start);
+                    var previous = ArtGeometry.Around(0, 1, 0.42f, start);
                     for (int s = 1; s <= 3; s++)
                     {
                         float radius = s % 2 == 0 ? 0.42f : 0.35f;
-                        var next = Around(0, 1, radius, start + s * 10f);
+                        var next = ArtGeometry.Around(0, 1, radius, start + s * 10f);
                         b.Line(previous, next, 0.025f, Color.White.WithAlpha(0.9f));
                         previous = next;
                     }
@@ -411,7 +411,7 @@ public static class ProjectileArt
         // Sparks on the charge's rim.
         for (int i = 0; i < 4; i++)
         {
-            var p = Around(i, 4, 0.2f, 45f);
+            var p = ArtGeometry.Around(i, 4, 0.2f, 45f);
             b.Line(p * 0.75f, p * 1.25f, 0.02f, Color.White.WithAlpha(0.85f));
         }
         return b.Build();
@@ -442,31 +442,12 @@ public static class ProjectileArt
     // ---- Shapes ----
 
     /// <summary>A point on a circle, spaced evenly with <paramref name="count"/> others, from a start angle in degrees.</summary>
-    private static Vector2 Around(int index, int count, float radius, float startDegrees)
-    {
-        float angle = (startDegrees + index * 360f / count) * MathF.PI / 180f;
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-    }
-
-    /// <summary>A ring of quads, seamless where lines would overlap at their joints.</summary>
-    private static void Ring(SpriteBuilder b, Vector2 center, float radius, float width, Color color, int segments)
-    {
-        float inner = radius - width / 2f;
-        float outer = radius + width / 2f;
-        for (int i = 0; i < segments; i++)
-        {
-            var a = Around(i, segments, 1f, 0f);
-            var c = Around(i + 1, segments, 1f, 0f);
-            b.Polygon(color, center + a * inner, center + a * outer, center + c * outer, center + c * inner);
-        }
-    }
-
     /// <summary>A star of thin spikes, each a convex sliver.</summary>
     private static void Star(SpriteBuilder b, int spikes, float reach, float width, Color color)
     {
         for (int i = 0; i < spikes; i++)
         {
-            var direction = Around(i, spikes, 1f, 90f);
+            var direction = ArtGeometry.Around(i, spikes, 1f, 90f);
             var side = new Vector2(-direction.Y, direction.X) * (width / 2f);
             b.Polygon(color, side, direction * reach, -side, -direction * 0.05f);
         }

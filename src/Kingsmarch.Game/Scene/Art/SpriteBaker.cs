@@ -84,12 +84,7 @@ public static class SpriteBaker
             var points = sprite.Points.Span;
             foreach (var shape in sprite.Shapes)
             {
-                float pad = shape.Kind switch
-                {
-                    ShapeKind.Circle => shape.Size,
-                    ShapeKind.Line => shape.Size / 2f,
-                    _ => 0f,
-                };
+                float pad = ArtGeometry.Pad(shape);
                 for (int i = 0; i < shape.Count; i++)
                 {
                     min = Vector2.Min(min, points[shape.Start + i] - new Vector2(pad));
