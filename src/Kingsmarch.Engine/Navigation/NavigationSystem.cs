@@ -53,6 +53,11 @@ public sealed class NavigationSystem : IFrameSystem
     private float[] _pairShareA = new float[64];
     private int _pairCount;
 
+    // The agents near an obstacle after the move, and the obstacle: sorted agent index, obstacle index.
+    private int[] _contactAgent = new int[16];
+    private int[] _contactObstacle = new int[16];
+    private int _contactCount;
+
     private AvoidanceObstacle[] _obstacles = new AvoidanceObstacle[4];
     private ObstacleData[] _obstacleData = new ObstacleData[4];
     private int _obstacleCount;
@@ -186,6 +191,12 @@ public sealed class NavigationSystem : IFrameSystem
         Array.Resize(ref _sortedLayer, capacity);
         Array.Resize(ref _sortedMask, capacity);
         Array.Resize(ref _sortedMovable, capacity);
+        // Room for every agent to stand by one obstacle, so a crowd walking along scenery never grows them mid-battle.
+        if (_contactAgent.Length < capacity)
+        {
+            Array.Resize(ref _contactAgent, capacity);
+            Array.Resize(ref _contactObstacle, capacity);
+        }
     }
 
     // ---- The step ----
@@ -503,7 +514,7 @@ public sealed class NavigationSystem : IFrameSystem
     private void Relax()
     {
         ListPairs();
-        bool obstacles = _obstacleCount > 0;
+        ListObstacleContacts();
         for (int pass = 0; pass < RelaxationPasses; pass++)
         {
             bool pushed = false;
@@ -511,25 +522,12 @@ public sealed class NavigationSystem : IFrameSystem
             {
                 pushed |= PushApart(p);
             }
-            if (obstacles)
+            for (int c = 0; c < _contactCount; c++)
             {
-                for (int k = 0; k < _sortedCount; k++)
-                {
-                    if ((_sortedMask[k] & AvoidanceLayers.StaticObstacles) == 0 || !_sortedMovable[k])
-                    {
-                        continue;
-                    }
-                    for (int o = 0; o < _obstacleCount; o++)
-                    {
-                        if (!_obstacleData[o].Near(_sortedPosition[k], _sortedRadius[k]))
-                        {
-                            continue;
-                        }
-                        var moved = _obstacleData[o].PushOut(_sortedPosition[k], _sortedRadius[k]);
-                        pushed |= moved != _sortedPosition[k];
-                        _sortedPosition[k] = moved;
-                    }
-                }
+                int k = _contactAgent[c];
+                var moved = _obstacleData[_contactObstacle[c]].PushOut(_sortedPosition[k], _sortedRadius[k]);
+                pushed |= moved != _sortedPosition[k];
+                _sortedPosition[k] = moved;
             }
             if (!pushed)
             {
@@ -539,6 +537,42 @@ public sealed class NavigationSystem : IFrameSystem
         for (int k = 0; k < _sortedCount; k++)
         {
             _position[_sorted[k]] = _sortedPosition[k];
+        }
+    }
+
+    /// <summary>
+    /// The agents that may touch an obstacle they avoid, with the obstacle, agent by agent: most of a crowd is
+    /// nowhere near one, and the passes need not ask again.
+    /// </summary>
+    private void ListObstacleContacts()
+    {
+        _contactCount = 0;
+        if (_obstacleCount == 0)
+        {
+            return;
+        }
+        for (int k = 0; k < _sortedCount; k++)
+        {
+            if ((_sortedMask[k] & AvoidanceLayers.StaticObstacles) == 0 || !_sortedMovable[k])
+            {
+                continue;
+            }
+            float reach = _sortedRadius[k] * (1f + PairMargin);
+            for (int o = 0; o < _obstacleCount; o++)
+            {
+                if (!_obstacleData[o].Near(_sortedPosition[k], reach))
+                {
+                    continue;
+                }
+                if (_contactCount == _contactAgent.Length)
+                {
+                    Array.Resize(ref _contactAgent, _contactCount * 2);
+                    Array.Resize(ref _contactObstacle, _contactCount * 2);
+                }
+                _contactAgent[_contactCount] = k;
+                _contactObstacle[_contactCount] = o;
+                _contactCount++;
+            }
         }
     }
 
