@@ -312,13 +312,9 @@ public sealed class NavigationSystem : IFrameSystem
         var extent = max - min;
         float cell = _cellSize;
         long limit = Math.Max(64, avoiding * 4L);
-        while ((long)(extent.X / cell + 1f) * (long)(extent.Y / cell + 1f) > limit || !float.IsFinite(extent.X / cell) || !float.IsFinite(extent.Y / cell))
+        while (cell < float.MaxValue && !(CellsOf(extent, cell) <= limit))
         {
-            cell = float.IsFinite(cell * 2f) ? cell * 2f : float.MaxValue;
-            if (cell == float.MaxValue)
-            {
-                break;
-            }
+            cell = MathF.Min(cell * 2f, float.MaxValue);
         }
         _cellSize = cell;
         _inverseCell = 1f / cell;
@@ -372,6 +368,9 @@ public sealed class NavigationSystem : IFrameSystem
             _sortedMovable[k] = _movable[i];
         }
     }
+
+    private static double CellsOf(Vector2 extent, float cell) =>
+        (Math.Floor((double)extent.X / cell) + 1d) * (Math.Floor((double)extent.Y / cell) + 1d);
 
     private int Column(float x) => Math.Clamp((int)((x - _origin.X) * _inverseCell), 0, _columns - 1);
 

@@ -36,8 +36,7 @@ public sealed class HitEffect : Component
     /// <summary>Ends any flash at once: the sprites show their remembered colours again.</summary>
     public void EndFlash()
     {
-        StopAllRoutines();
-        ReclaimFlashes();
+        StopFlashes();
         Restore();
     }
 
@@ -47,8 +46,7 @@ public sealed class HitEffect : Component
     /// </summary>
     public void RememberColors()
     {
-        StopAllRoutines();
-        ReclaimFlashes();
+        StopFlashes();
         Remember();
     }
 
@@ -75,6 +73,12 @@ public sealed class HitEffect : Component
         o.G + k * (flashColor.G - o.G),
         o.B + k * (flashColor.B - o.B),
         o.A + k * (flashColor.A - o.A));
+
+    private void StopFlashes()
+    {
+        StopAllRoutines();
+        ReclaimFlashes();
+    }
 
     /// <summary>After every routine of this effect was stopped, every flash record is free again.</summary>
     private void ReclaimFlashes()

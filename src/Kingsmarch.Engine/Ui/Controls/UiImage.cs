@@ -89,14 +89,11 @@ public sealed class UiImage : UiGraphic
             UiShapes.Fill(drawer, Shape, moved, CornerRadius, shadow, outerKeep);
         }
         bool outlined = OutlineColor.A > 0f && OutlineWidth > 0f && _fillAmount >= 1f;
-        if (outlined && !Hollow && Gradient == 0f)
+        var rim = outlined ? drawer.Faded(OutlineColor.WithAlpha(OutlineColor.A * Color.A) * StateTint) : Color.Clear;
+        if (outlined && !Hollow && Gradient == 0f && color.A >= 1f && rim.A >= 1f)
         {
-            var rim = drawer.Faded(OutlineColor.WithAlpha(OutlineColor.A * Color.A) * StateTint);
-            if (color.A >= 1f && rim.A >= 1f)
-            {
-                UiShapes.FillBordered(drawer, Shape, rect, CornerRadius, OutlineWidth, color, rim);
-                return;
-            }
+            UiShapes.FillBordered(drawer, Shape, rect, CornerRadius, OutlineWidth, color, rim);
+            return;
         }
         if (!Hollow)
         {
@@ -109,10 +106,9 @@ public sealed class UiImage : UiGraphic
                 UiShapes.Fill(drawer, Shape, rect, CornerRadius, color, keep);
             }
         }
-        if (OutlineColor.A > 0f && OutlineWidth > 0f && _fillAmount >= 1f)
+        if (outlined)
         {
-            var outline = drawer.Faded(OutlineColor.WithAlpha(OutlineColor.A * Color.A) * StateTint);
-            UiShapes.Stroke(drawer, Shape, rect, CornerRadius, OutlineWidth, outline);
+            UiShapes.Stroke(drawer, Shape, rect, CornerRadius, OutlineWidth, rim);
         }
     }
 

@@ -313,7 +313,7 @@ public static class UiShapes
         var inner = new Rect(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);
         if (inner.Width > 0f && inner.Height > 0f)
         {
-            Fill(drawer, outerShape == UiShape.Pill ? UiShape.Rounded : outerShape, inner, MathF.Max(0f, r - width), body, inner);
+            Fill(drawer, outerShape, inner, MathF.Max(0f, r - width), body, inner);
         }
     }
 
