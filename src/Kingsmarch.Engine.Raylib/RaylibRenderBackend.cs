@@ -117,10 +117,38 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             var point = points[counterClockwise ? i : count - 1 - i];
             _points[i] = new Vector2(point.X, height - point.Y);
         }
-        fixed (Vector2* first = _points)
+        FillFan(_points.AsSpan(0, count), ToRaylib(color));
+    }
+
+    /// <summary>
+    /// A convex polygon as a fan of quads, two of its triangles to a quad: half the vertices and no empty
+    /// triangles, where raylib's own fan sends every triangle as a quad of its own. Small shapes are most of
+    /// what a battle draws (a bar over every unit), and the software rasteriser pays for every vertex.
+    /// </summary>
+    private static void FillFan(ReadOnlySpan<Vector2> points, RlColor color)
+    {
+        int count = points.Length;
+        int quads = (count - 1) / 2;
+        var texture = Rl.GetShapesTexture();
+        var source = Rl.GetShapesTextureRectangle();
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        // One texel of the white shapes texture for every corner: the colour alone shows.
+        Rlgl.TexCoord2f((source.X + source.Width / 2f) / texture.Width, (source.Y + source.Height / 2f) / texture.Height);
+        var first = points[0];
+        for (int i = 1; i < count - 1; i += 2)
         {
-            Rl.DrawTriangleFan(first, count, ToRaylib(color));
+            var last = points[Math.Min(i + 2, count - 1)];
+            Rlgl.Vertex2f(first.X, first.Y);
+            Rlgl.Vertex2f(points[i].X, points[i].Y);
+            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
+            Rlgl.Vertex2f(last.X, last.Y);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)

@@ -28,6 +28,7 @@ public sealed class RaylibWindowHost : IDisposable
     private RaylibFont? _font;
     private RaylibRenderBackend? _backend;
     private TimeSpan _lastPresent;
+    private TimeSpan _lastFinish;
     private bool _windowOpen;
     private bool _closed;
 
@@ -137,7 +138,9 @@ public sealed class RaylibWindowHost : IDisposable
             RunFrame((float)(now - last));
             if (frames > 0)
             {
-                Statistics.Add(now - last, _world.LastFrameTiming, _lastPresent);
+                // Closing the screen hands the batched drawing to the device, which is drawing too.
+                var timing = _world.LastFrameTiming;
+                Statistics.Add(now - last, timing with { Draw = timing.Draw + _lastFinish }, _lastPresent);
             }
             last = now;
             frames++;
@@ -185,7 +188,9 @@ public sealed class RaylibWindowHost : IDisposable
         }
         finally
         {
+            long finishing = Stopwatch.GetTimestamp();
             backend.EndScreen();
+            _lastFinish = Stopwatch.GetElapsedTime(finishing);
         }
         FramesRun++;
         if (Rl.IsKeyPressed(KeyboardKey.F12))

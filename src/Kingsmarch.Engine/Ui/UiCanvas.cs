@@ -38,6 +38,25 @@ public sealed class UiCanvas : Component
     /// <summary>On a root: the batches of its tree as its last layout found them, its own first.</summary>
     internal List<UiCanvasBatch> TreeBatches { get; } = new();
 
+    /// <summary>On a world root: what its tree looked like at its last layout, if that could be told.</summary>
+    internal ulong LaidLook;
+    internal bool LaidLookKnown;
+
+    /// <summary>On a world root: its world matrix at the last layout (the batches were placed with it).</summary>
+    internal Matrix3x2 LaidToWorld;
+
+    /// <summary>On a world root: its last drawing, shown again while nothing but its place changed.</summary>
+    internal UiDrawRecording? Drawing;
+
+    /// <summary>On a world root: the frame of its last layout or unchanged check; -1 before the first.</summary>
+    internal long LaidFrame = -1;
+
+    /// <summary>On a world root: whether its last layout had anything that catches the pointer.</summary>
+    internal bool LaidWithTargets;
+
+    /// <summary>Set while a layout pass keeps this root's batches instead of laying it out again.</summary>
+    internal bool KeptThisPass;
+
     /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
     public UiCanvas RootCanvas
     {

@@ -18,6 +18,23 @@ internal sealed class UiCanvasBatch
         Clips.Clear();
     }
 
+    /// <summary>Moves every graphic and clip by a world offset, as when the canvas moved without changing.</summary>
+    public void Shift(Vector2 offset)
+    {
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var item = Items[i];
+            var toWorld = item.LocalToWorld;
+            toWorld.Translation += offset;
+            Items[i] = item with { LocalToWorld = toWorld };
+        }
+        for (int i = 0; i < Clips.Count; i++)
+        {
+            var clip = Clips[i];
+            Clips[i] = new Rect(clip.X + offset.X, clip.Y + offset.Y, clip.Width, clip.Height);
+        }
+    }
+
     public int AddClip(Rect world, int outer)
     {
         if (outer >= 0)

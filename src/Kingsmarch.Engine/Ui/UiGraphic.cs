@@ -40,4 +40,18 @@ public abstract class UiGraphic : Component, IColorAnimatable
 
     /// <summary>Draws through the drawer, whose mapping is already set to this graphic's node.</summary>
     protected internal abstract void Draw(UiDrawer drawer);
+
+    /// <summary>
+    /// Folds in everything the drawing reads; false when that cannot be told (a look that moves with time, or a
+    /// graphic made outside the engine), and the tree is then laid out and drawn afresh every frame.
+    /// </summary>
+    internal bool AddLook(ref UiLookHash hash)
+    {
+        hash.Add(Color);
+        hash.Add(StateTint);
+        hash.Add(RaycastTarget);
+        return AddOwnLook(ref hash);
+    }
+
+    private protected virtual bool AddOwnLook(ref UiLookHash hash) => false;
 }

@@ -127,6 +127,15 @@ public sealed class UiRect : Component
     }
 
     /// <summary>Works out this rectangle inside its parent's and moves the node there.</summary>
+    internal void AddLook(ref UiLookHash hash)
+    {
+        hash.Add(_anchorMin);
+        hash.Add(_anchorMax);
+        hash.Add(_pivot);
+        hash.Add(_offset);
+        hash.Add(_size);
+    }
+
     internal void Arrange(Rect parent)
     {
         var node = Node;

@@ -15,7 +15,7 @@ internal sealed class UiRenderPass : IRenderPass
 
     public void Render(IRenderBackend backend)
     {
-        _system.ForceLayout();
+        _system.LayoutAfterWorld();
         _system.DrawScreen(backend);
     }
 }

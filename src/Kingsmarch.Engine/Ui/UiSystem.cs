@@ -86,26 +86,60 @@ public sealed class UiSystem
     {
         if (_layoutFrame != World.Time.FrameCount)
         {
-            ForceLayout();
+            Layout(LayoutPass.Full);
         }
     }
 
     /// <summary>Lays out every canvas now: sizes, layout groups, positions, texts and the drawing lists.</summary>
-    public void ForceLayout()
+    public void ForceLayout() => Layout(LayoutPass.Full);
+
+    /// <summary>The layout of the screen canvases, drawn after the world, whose world canvases were just laid out.</summary>
+    internal void LayoutAfterWorld() => Layout(LayoutPass.AfterWorld);
+
+    private enum LayoutPass
     {
-        _layoutFrame = World.Time.FrameCount;
-        for (int i = 0; i < _canvases.Count; i++)
-        {
-            _canvases[i].Batch.Clear();
-        }
+        Full,
+        // Just after the world's cameras drew: a world canvas they drew was laid out, or found unchanged, moments ago.
+        AfterWorld,
+        // For the pointer: a world canvas that caught nothing at its last layout cannot be hit, so it is not looked at.
+        Pointer,
+    }
+
+    private void Layout(LayoutPass pass)
+    {
+        long frame = World.Time.FrameCount;
+        _layoutFrame = frame;
         var metrics = World.TextMetrics;
+        // World trees that look as they did keep their batches, moved along with their canvas.
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsRoot)
+            canvas.KeptThisPass = canvas.IsRoot && canvas.Mode == CanvasMode.World && pass switch
+            {
+                LayoutPass.AfterWorld when canvas.LaidFrame == frame => true,
+                LayoutPass.Pointer when canvas.LaidFrame >= 0 && !canvas.LaidWithTargets => true,
+                _ => TryKeepTree(canvas, metrics),
+            };
+        }
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var batch = _canvases[i].Batch;
+            if (batch.Root is not { KeptThisPass: true })
+            {
+                batch.Clear();
+            }
+        }
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.KeptThisPass && canvas.IsRoot)
             {
                 Flatten(canvas, metrics);
             }
+        }
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            _canvases[i].KeptThisPass = false;
         }
         _screenBatches.Clear();
         for (int i = 0; i < _canvases.Count; i++)
@@ -122,7 +156,12 @@ public sealed class UiSystem
     /// <summary>Lays out one root canvas's tree again (a world canvas, just before a camera draws it).</summary>
     internal void RebuildTree(UiCanvas root)
     {
-        // Only this tree's own batches: a battle has a canvas per unit, and each is rebuilt every frame.
+        var metrics = World.TextMetrics;
+        if (TryKeepTree(root, metrics))
+        {
+            return;
+        }
+        // Only this tree's own batches: a battle has a canvas per unit.
         root.Batch.Clear();
         foreach (var batch in root.TreeBatches)
         {
@@ -131,7 +170,7 @@ public sealed class UiSystem
                 batch.Clear();
             }
         }
-        Flatten(root, World.TextMetrics);
+        Flatten(root, metrics);
     }
 
     private void Flatten(UiCanvas root, ITextMetrics metrics)
@@ -144,6 +183,70 @@ public sealed class UiSystem
         root.TreeBatches.Clear();
         root.TreeBatches.Add(root.Batch);
         Visit(node, root, isRoot: true, root.Rect.LocalRect, Matrix3x2.Identity, toWorld, 1f, true, -1, root.Batch, metrics);
+        root.Drawing?.Invalidate();
+        if (root.Mode == CanvasMode.World)
+        {
+            // Summed up after the layout, which places the nodes: the next frame then finds the same.
+            root.LaidLookKnown = UiTreeLook.TryCompute(root, metrics, out root.LaidLook);
+            root.LaidToWorld = toWorld;
+            root.LaidFrame = World.Time.FrameCount;
+            root.LaidWithTargets = CatchesPointer(root);
+        }
+    }
+
+    private static bool CatchesPointer(UiCanvas root)
+    {
+        foreach (var batch in root.TreeBatches)
+        {
+            if (batch.Root != root)
+            {
+                continue;
+            }
+            foreach (var item in batch.Items)
+            {
+                if (item.BlocksPointer && item.Graphic.RaycastTarget)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Keeps a world root's batches when its tree looks as it did at its last layout and the root has only moved
+    /// (not turned or scaled); the batches then move with it. False when it must be laid out again.
+    /// </summary>
+    private bool TryKeepTree(UiCanvas root, ITextMetrics metrics)
+    {
+        if (root.Mode != CanvasMode.World || !root.LaidLookKnown || !root.IsActiveAndEnabled)
+        {
+            return false;
+        }
+        var toWorld = ToMatrix3x2(root.Node.LocalToWorld);
+        var laid = root.LaidToWorld;
+        if (!SameTurnAndScale(toWorld, laid))
+        {
+            return false;
+        }
+        if (!UiTreeLook.TryCompute(root, metrics, out var look) || look != root.LaidLook)
+        {
+            return false;
+        }
+        var shift = toWorld.Translation - laid.Translation;
+        if (shift != Vector2.Zero)
+        {
+            foreach (var batch in root.TreeBatches)
+            {
+                if (batch.Root == root)
+                {
+                    batch.Shift(shift);
+                }
+            }
+            root.LaidToWorld = toWorld;
+        }
+        root.LaidFrame = World.Time.FrameCount;
+        return true;
     }
 
     private static void Visit(SceneNode node, UiCanvas root, bool isRoot, Rect parentRect, in Matrix3x2 parentToWorld,
@@ -229,6 +332,17 @@ public sealed class UiSystem
         return Matrix3x2.CreateScale(scale.X, scale.Y)
             * Matrix3x2.CreateRotation(node.LocalAngle * (MathF.PI / 180f))
             * Matrix3x2.CreateTranslation(position.X, position.Y);
+    }
+
+    /// <summary>
+    /// Whether two placements turn and scale alike. A canvas kept upright under a turning unit picks up rounding
+    /// noise far below a pixel, so a hundred-thousandth of the scale counts as the same.
+    /// </summary>
+    private static bool SameTurnAndScale(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        float tolerance = 1e-5f * (MathF.Abs(b.M11) + MathF.Abs(b.M12) + MathF.Abs(b.M21) + MathF.Abs(b.M22));
+        return MathF.Abs(a.M11 - b.M11) <= tolerance && MathF.Abs(a.M12 - b.M12) <= tolerance
+            && MathF.Abs(a.M21 - b.M21) <= tolerance && MathF.Abs(a.M22 - b.M22) <= tolerance;
     }
 
     private static Matrix3x2 ToMatrix3x2(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
@@ -327,7 +441,10 @@ public sealed class UiSystem
     /// </summary>
     public UiGraphic? Raycast(Vector2 screen)
     {
-        EnsureLayout();
+        if (_layoutFrame != World.Time.FrameCount)
+        {
+            Layout(LayoutPass.Pointer);
+        }
         for (int i = _screenBatches.Count - 1; i >= 0; i--)
         {
             var batch = _screenBatches[i];
@@ -367,6 +484,31 @@ public sealed class UiSystem
     }
 
     internal void DrawTree(IRenderBackend backend, UiCanvas root, in PixelMapping mapping)
+    {
+        var origin = mapping.ToPixels(root.LaidToWorld.Translation);
+        if (root.Mode == CanvasMode.World && root.LaidLookKnown)
+        {
+            var drawing = root.Drawing ??= new UiDrawRecording();
+            if (drawing.IsComplete && drawing.Scale == mapping.Scale)
+            {
+                drawing.Replay(backend, origin);
+                return;
+            }
+            backend = drawing.Begin(backend, origin, mapping.Scale);
+            try
+            {
+                DrawTreeBatches(backend, root, mapping);
+            }
+            finally
+            {
+                drawing.End();
+            }
+            return;
+        }
+        DrawTreeBatches(backend, root, mapping);
+    }
+
+    private void DrawTreeBatches(IRenderBackend backend, UiCanvas root, in PixelMapping mapping)
     {
         _drawer.Begin(backend, World.TextMetrics, (float)World.Time.RealTimeSinceStart);
         _treeBatches.Clear();

@@ -29,9 +29,12 @@ public sealed class ShapeDrawingTests
     // The canvas is drawn at half a pixel a unit: sizes are in canvas units.
     [InlineData(UiShape.Pill, 400f, 200f, 28)]
     [InlineData(UiShape.Pill, 40f, 12f, 12)]
-    [InlineData(UiShape.Pill, 40f, 4f, 8)]
+    [InlineData(UiShape.Pill, 40f, 8f, 8)]
+    // A bend of a pixel is not seen: the bar is a plain rectangle.
+    [InlineData(UiShape.Pill, 40f, 4f, 4)]
     [InlineData(UiShape.Ellipse, 300f, 300f, 40)]
-    [InlineData(UiShape.Ellipse, 10f, 10f, 8)]
+    [InlineData(UiShape.Ellipse, 14f, 14f, 8)]
+    [InlineData(UiShape.Ellipse, 10f, 10f, 5)]
     public void A_bend_gets_as_many_points_as_its_size_on_screen_needs(UiShape shape, float width, float height, int points)
     {
         var image = Image(new Vector2(width, height), shape, Color.White, Color.Clear);

@@ -11,7 +11,10 @@ namespace Kingsmarch.Engine.Ui.Controls;
 /// </summary>
 public sealed class UiImage : UiGraphic
 {
-    private static readonly Vector2[] SpritePoints = new Vector2[256];
+    // Per thread, as the shapes' scratch: separate worlds may draw side by side.
+    [ThreadStatic] private static Vector2[]? t_spritePoints;
+
+    private static Vector2[] SpritePoints => t_spritePoints ??= new Vector2[256];
 
     private float _fillAmount = 1f;
 
@@ -52,6 +55,25 @@ public sealed class UiImage : UiGraphic
     }
 
     public FillDirection FillDirection { get; set; } = FillDirection.LeftToRight;
+
+    private protected override bool AddOwnLook(ref UiLookHash hash)
+    {
+        hash.AddIdentity(Sprite);
+        hash.Add(PreserveAspect);
+        hash.Add((int)Shape);
+        hash.Add(ShowShape);
+        hash.Add(CornerRadius);
+        hash.Add(Gradient);
+        hash.Add(OutlineColor);
+        hash.Add(OutlineWidth);
+        hash.Add(Hollow);
+        hash.Add(ShadowColor);
+        hash.Add(ShadowOffset);
+        hash.Add(ShadowSpread);
+        hash.Add(_fillAmount);
+        hash.Add((int)FillDirection);
+        return true;
+    }
 
     protected internal override void Draw(UiDrawer drawer)
     {

@@ -13,6 +13,14 @@ public sealed class UiRawImage : UiGraphic
     /// <summary>The part of the texture shown, in 0..1 from the bottom left.</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    private protected override bool AddOwnLook(ref UiLookHash hash)
+    {
+        hash.AddIdentity(Texture);
+        hash.Add(Texture is { IsDisposed: true });
+        hash.Add(UvRect);
+        return true;
+    }
+
     protected internal override void Draw(UiDrawer drawer)
     {
         if (Texture is not { IsDisposed: false } texture)

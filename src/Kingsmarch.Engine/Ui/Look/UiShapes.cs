@@ -21,11 +21,17 @@ public static class UiShapes
     private static readonly Vector2[] Quarter = BuildQuarter();
     private static readonly Vector2[] Circle = BuildCircle();
 
-    // Scratch shared by the drawing of every graphic; the interface draws on one thread.
-    private static readonly Vector2[] OuterBuffer = new Vector2[64];
-    private static readonly Vector2[] InnerBuffer = new Vector2[64];
-    private static readonly Vector2[] QuadBuffer = new Vector2[8];
-    private static readonly Vector2[] ClipBuffer = new Vector2[80];
+    // Scratch shared by the drawing of every graphic on a thread: a world draws on one thread, but separate
+    // worlds (the tests run several at once) may draw side by side.
+    [ThreadStatic] private static Vector2[]? t_outer;
+    [ThreadStatic] private static Vector2[]? t_inner;
+    [ThreadStatic] private static Vector2[]? t_quad;
+    [ThreadStatic] private static Vector2[]? t_clip;
+
+    private static Vector2[] OuterBuffer => t_outer ??= new Vector2[64];
+    private static Vector2[] InnerBuffer => t_inner ??= new Vector2[64];
+    private static Vector2[] QuadBuffer => t_quad ??= new Vector2[8];
+    private static Vector2[] ClipBuffer => t_clip ??= new Vector2[80];
 
     private static Vector2[] BuildQuarter()
     {
@@ -75,12 +81,15 @@ public static class UiShapes
         }
         if (shape == UiShape.Ellipse)
         {
-            // Steps that divide the 40 points of the full circle.
-            return radius < 4f ? 5 : radius < 10f ? 4 : radius < 20f ? 2 : 1;
+            // Steps that divide the 40 points of the full circle; under three pixels five points make the dot.
+            return radius < 3f ? 8 : radius < 4f ? 5 : radius < 10f ? 4 : radius < 20f ? 2 : 1;
         }
-        // Steps that divide the six segments of a quarter.
-        return radius < 3f ? 6 : radius < 6f ? 3 : radius < 12f ? 2 : 1;
+        // Steps that divide the six segments of a quarter; a bend under two pixels is not seen at all.
+        return radius < 2f ? SquareCorners : radius < 3f ? 6 : radius < 6f ? 3 : radius < 12f ? 2 : 1;
     }
+
+    /// <summary>The step of <see cref="DetailStep"/> that draws a rounded shape with square corners.</summary>
+    public const int SquareCorners = CornerPoints;
 
     private static int Outline(Span<Vector2> points, UiShape shape, Rect rect, float cornerRadius, int step)
     {
@@ -96,6 +105,14 @@ public static class UiShapes
             return count;
         }
         if (shape == UiShape.Rectangle)
+        {
+            points[0] = new Vector2(rect.XMax, rect.Y);
+            points[1] = new Vector2(rect.XMax, rect.YMax);
+            points[2] = new Vector2(rect.X, rect.YMax);
+            points[3] = new Vector2(rect.X, rect.Y);
+            return 4;
+        }
+        if (step >= SquareCorners)
         {
             points[0] = new Vector2(rect.XMax, rect.Y);
             points[1] = new Vector2(rect.XMax, rect.YMax);

@@ -101,6 +101,29 @@ public sealed class UiText : UiGraphic
 
     protected internal override void OnEnabled() => _shake = Node.GetComponent<UiTextShake>();
 
+    private protected override bool AddOwnLook(ref UiLookHash hash)
+    {
+        if (_shake is not null)
+        {
+            return false; // shaking letters move with real time
+        }
+        hash.Add(_text);
+        hash.Add(FontSize);
+        hash.Add((int)Alignment);
+        hash.Add((int)VerticalAlignment);
+        hash.Add(Wrap);
+        hash.Add(BestFit);
+        hash.Add(MinFontSize);
+        hash.Add(LineSpacing);
+        hash.Add(RichText);
+        hash.Add(Bold);
+        hash.Add(ShadowColor);
+        hash.Add(ShadowOffset);
+        hash.Add(OutlineColor);
+        hash.Add(OutlineWidth);
+        return true;
+    }
+
     protected internal override void Prepare(ITextMetrics metrics) => EnsureLayout(metrics);
 
     /// <summary>Lays the text out for its rectangle now if anything changed since the last time.</summary>

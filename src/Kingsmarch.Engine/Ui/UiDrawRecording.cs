@@ -1,0 +1,183 @@
+using System.Numerics;
+using Kingsmarch.Engine.Drawing;
+
+namespace Kingsmarch.Engine.Ui;
+
+/// <summary>
+/// A world canvas's last drawing, kept call by call in pixels as it went to the device, so an unchanged canvas
+/// that only moved is shown again shifted instead of being laid out and drawn once more. While recording it
+/// passes every call on; a drawing that switches targets is not kept.
+/// </summary>
+internal sealed class UiDrawRecording : IRenderBackend
+{
+    private enum Kind : byte
+    {
+        Polygon,
+        Circle,
+        Line,
+        Text,
+        Texture,
+        PushClip,
+        PopClip,
+    }
+
+    private readonly record struct Call(Kind Kind, int Start, int Count, Color Color, float Size, string? Text, Texture? Texture, Rect Rect);
+
+    private readonly List<Call> _calls = new();
+    private Vector2[] _points = new Vector2[64];
+    private Vector2[] _shifted = new Vector2[64];
+    private int _pointCount;
+    private IRenderBackend? _target;
+
+    /// <summary>Whether the last recording holds a whole drawing that can be shown again.</summary>
+    public bool IsComplete { get; private set; }
+
+    /// <summary>Where the canvas's origin was, in pixels, when it was recorded.</summary>
+    public Vector2 Origin { get; private set; }
+
+    /// <summary>Pixels per world unit when it was recorded; another zoom draws afresh.</summary>
+    public float Scale { get; private set; }
+
+    public void Invalidate() => IsComplete = false;
+
+    /// <summary>Starts a recording that passes every call on to <paramref name="target"/>.</summary>
+    public IRenderBackend Begin(IRenderBackend target, Vector2 origin, float scale)
+    {
+        _target = target;
+        _calls.Clear();
+        _pointCount = 0;
+        Origin = origin;
+        Scale = scale;
+        IsComplete = true;
+        return this;
+    }
+
+    public void End() => _target = null;
+
+    /// <summary>Draws the recording again with the canvas's origin now at <paramref name="origin"/>.</summary>
+    public void Replay(IRenderBackend backend, Vector2 origin)
+    {
+        var shift = origin - Origin;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            switch (call.Kind)
+            {
+                case Kind.Polygon:
+                    backend.FillPolygon(Shifted(call, shift), call.Color);
+                    break;
+                case Kind.Circle:
+                    backend.FillCircle(_points[call.Start] + shift, call.Size, call.Color);
+                    break;
+                case Kind.Line:
+                    backend.DrawLine(_points[call.Start] + shift, _points[call.Start + 1] + shift, call.Size, call.Color);
+                    break;
+                case Kind.Text:
+                    backend.DrawText(call.Text!, _points[call.Start] + shift, call.Size, call.Color);
+                    break;
+                case Kind.Texture:
+                    backend.DrawTexture(call.Texture!, call.Rect, Shifted(call, shift), call.Color);
+                    break;
+                case Kind.PushClip:
+                    backend.PushClip(new Rect(call.Rect.X + shift.X, call.Rect.Y + shift.Y, call.Rect.Width, call.Rect.Height));
+                    break;
+                case Kind.PopClip:
+                    backend.PopClip();
+                    break;
+            }
+        }
+    }
+
+    private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift)
+    {
+        if (_shifted.Length < call.Count)
+        {
+            _shifted = new Vector2[Math.Max(call.Count, _shifted.Length * 2)];
+        }
+        for (int i = 0; i < call.Count; i++)
+        {
+            _shifted[i] = _points[call.Start + i] + shift;
+        }
+        return _shifted.AsSpan(0, call.Count);
+    }
+
+    private int Keep(ReadOnlySpan<Vector2> points)
+    {
+        int start = _pointCount;
+        if (_points.Length < start + points.Length)
+        {
+            Array.Resize(ref _points, Math.Max(start + points.Length, _points.Length * 2));
+        }
+        points.CopyTo(_points.AsSpan(start));
+        _pointCount += points.Length;
+        return start;
+    }
+
+    private IRenderBackend Target => _target ?? throw new InvalidOperationException("The recording is not running");
+
+    // ---- The device, passed through while recording ----
+
+    public ScreenInfo TargetSize => Target.TargetSize;
+
+    public Vector2 MeasureText(string text, float size) => Target.MeasureText(text, size);
+
+    public void Clear(Color color)
+    {
+        IsComplete = false;
+        Target.Clear(color);
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        _calls.Add(new Call(Kind.Polygon, Keep(points), points.Length, color, 0f, null, null, default));
+        Target.FillPolygon(points, color);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        _calls.Add(new Call(Kind.Circle, Keep([center]), 1, color, radius, null, null, default));
+        Target.FillCircle(center, radius, color);
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        _calls.Add(new Call(Kind.Line, Keep([from, to]), 2, color, thickness, null, null, default));
+        Target.DrawLine(from, to, thickness, color);
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        _calls.Add(new Call(Kind.Text, Keep([position]), 1, color, size, text, null, default));
+        Target.DrawText(text, position, size, color);
+    }
+
+    public void DrawTexture(Texture texture, Rect uv, ReadOnlySpan<Vector2> corners, Color tint)
+    {
+        _calls.Add(new Call(Kind.Texture, Keep(corners), corners.Length, tint, 0f, null, texture, uv));
+        Target.DrawTexture(texture, uv, corners, tint);
+    }
+
+    public void BeginTarget(RenderTexture target)
+    {
+        IsComplete = false;
+        Target.BeginTarget(target);
+    }
+
+    public void EndTarget()
+    {
+        IsComplete = false;
+        Target.EndTarget();
+    }
+
+    public void PushClip(Rect rect)
+    {
+        _calls.Add(new Call(Kind.PushClip, 0, 0, default, 0f, null, null, rect));
+        Target.PushClip(rect);
+    }
+
+    public void PopClip()
+    {
+        _calls.Add(new Call(Kind.PopClip, 0, 0, default, 0f, null, null, default));
+        Target.PopClip();
+    }
+}
