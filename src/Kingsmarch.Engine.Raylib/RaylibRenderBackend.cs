@@ -28,6 +28,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private RenderTexture2D _screen;
     private ScreenInfo _screenSize = new(1, 1);
     private bool _inScreen;
+    private bool _screenIsWindow;
 
     public RaylibRenderBackend(RaylibFont font)
     {
@@ -50,7 +51,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     // ---- The game screen ----
 
     /// <summary>Starts drawing a frame into the game screen's render texture.</summary>
-    public void BeginScreen(RenderTexture2D screen, ScreenInfo size)
+    public void BeginScreen(RenderTexture2D screen, ScreenInfo size) => BeginScreen(screen, size, toWindow: false);
+
+    /// <summary>
+    /// Starts drawing a frame: into the game screen's render texture, or straight into the window when the screen
+    /// fills it exactly (the caller then ends the window's drawing itself, after <see cref="EndScreen"/>).
+    /// </summary>
+    public void BeginScreen(RenderTexture2D screen, ScreenInfo size, bool toWindow)
     {
         if (_inScreen)
         {
@@ -61,7 +68,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _targets.Clear();
         _clips.Clear();
         _inScreen = true;
-        Rl.BeginTextureMode(screen);
+        _screenIsWindow = toWindow;
+        if (toWindow)
+        {
+            Rl.BeginDrawing();
+        }
+        else
+        {
+            Rl.BeginTextureMode(screen);
+        }
         // Colour blends as usual, but alpha composites "over", so a render texture keeps the coverage it was drawn with.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
@@ -81,7 +96,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _targets.Clear();
         _clips.Clear();
         Rl.EndBlendMode();
-        Rl.EndTextureMode();
+        if (!_screenIsWindow)
+        {
+            Rl.EndTextureMode();
+        }
         _inScreen = false;
     }
 
@@ -134,18 +152,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.CheckRenderBatchLimit(quads * 4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        VertexCalls.Color4ub(color.R, color.G, color.B, color.A);
+        VertexCalls.Normal3f(0f, 0f, 1f);
         // One texel of the white shapes texture for every corner: the colour alone shows.
-        Rlgl.TexCoord2f((source.X + source.Width / 2f) / texture.Width, (source.Y + source.Height / 2f) / texture.Height);
+        VertexCalls.TexCoord2f((source.X + source.Width / 2f) / texture.Width, (source.Y + source.Height / 2f) / texture.Height);
         var first = points[0];
         for (int i = 1; i < count - 1; i += 2)
         {
             var last = points[Math.Min(i + 2, count - 1)];
-            Rlgl.Vertex2f(first.X, first.Y);
-            Rlgl.Vertex2f(points[i].X, points[i].Y);
-            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
-            Rlgl.Vertex2f(last.X, last.Y);
+            VertexCalls.Vertex2f(first.X, first.Y);
+            VertexCalls.Vertex2f(points[i].X, points[i].Y);
+            VertexCalls.Vertex2f(points[i + 1].X, points[i + 1].Y);
+            VertexCalls.Vertex2f(last.X, last.Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -153,11 +171,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
-        if (radius > 0f)
+        if (!(radius > 0f) || !float.IsFinite(radius))
         {
-            Rl.DrawCircleV(Flip(center), radius, ToRaylib(color));
+            return;
         }
+        // As many sides as keep the edge within a quarter pixel of the circle: a dot of a few pixels needs
+        // eight, where raylib always draws 36.
+        int sides = Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(MathF.Max(-1f, 1f - 0.25f / radius))), 8, MaxCircleSides);
+        Span<Vector2> points = stackalloc Vector2[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float angle = i * MathF.Tau / sides;
+            points[i] = center + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+        FillPolygon(points, color);
     }
+
+    private const int MaxCircleSides = 64;
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
@@ -214,8 +244,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(native.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        VertexCalls.Color4ub(color.R, color.G, color.B, color.A);
+        VertexCalls.Normal3f(0f, 0f, 1f);
         // Corners come bottom-left, top-left, top-right, bottom-right: clockwise unless mirrored.
         bool counterClockwise = area > 0f;
         for (int step = 0; step < 4; step++)
@@ -223,8 +253,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             int corner = counterClockwise ? step : (4 - step) % 4;
             float u = corner >= 2 ? uv.XMax : uv.X;
             float v = corner is 1 or 2 ? uv.YMax : uv.Y;
-            Rlgl.TexCoord2f(u, bottomUp ? v : 1f - v);
-            Rlgl.Vertex2f(corners[corner].X, height - corners[corner].Y);
+            VertexCalls.TexCoord2f(u, bottomUp ? v : 1f - v);
+            VertexCalls.Vertex2f(corners[corner].X, height - corners[corner].Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -264,7 +294,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Rl.BeginTextureMode(_targets[^1].Native);
         }
-        else if (_inScreen)
+        else if (_inScreen && !_screenIsWindow)
         {
             Rl.BeginTextureMode(_screen);
         }

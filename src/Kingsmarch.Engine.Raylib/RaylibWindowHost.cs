@@ -59,6 +59,15 @@ public sealed class RaylibWindowHost : IDisposable
 
     public GameScreenTarget Screen => _screen;
 
+    /// <summary>
+    /// Draws the game straight into the window while the game screen fills the window exactly, rather than into
+    /// the off-screen picture that is then copied over: on a software renderer the copy costs about as much as
+    /// drawing the whole battlefield once more. <see cref="Screen"/> then holds only frames drawn for a screenshot.
+    /// </summary>
+    public bool DrawStraightToWindow { get; set; }
+
+    private bool _screenshotRequested;
+
     /// <summary>Opens the window, the sound device and the font, and sizes the world's screen.</summary>
     public void Open()
     {
@@ -181,7 +190,11 @@ public sealed class RaylibWindowHost : IDisposable
         var backend = Backend;
         UpdateLayout();
         _input.Layout = Layout;
-        backend.BeginScreen(_screen.Native, _screen.Size);
+        var layout = Layout;
+        // A frame wanted for a screenshot goes through the picture, which is what screenshots read.
+        bool toWindow = DrawStraightToWindow && !_screenshotRequested
+            && layout.X == 0 && layout.Y == 0 && layout.Width == layout.WindowWidth && layout.Height == layout.WindowHeight;
+        backend.BeginScreen(_screen.Native, _screen.Size, toWindow);
         try
         {
             _world.RunFrame(realSeconds, backend);
@@ -193,12 +206,31 @@ public sealed class RaylibWindowHost : IDisposable
             _lastFinish = Stopwatch.GetElapsedTime(finishing);
         }
         FramesRun++;
-        if (Rl.IsKeyPressed(KeyboardKey.F12))
+        if (!toWindow && _screenshotRequested)
         {
+            _screenshotRequested = false;
             SaveTimestampedScreenshot();
         }
+        if (Rl.IsKeyPressed(KeyboardKey.F12))
+        {
+            if (toWindow)
+            {
+                _screenshotRequested = true;
+            }
+            else
+            {
+                SaveTimestampedScreenshot();
+            }
+        }
         long presenting = Stopwatch.GetTimestamp();
-        Present();
+        if (toWindow)
+        {
+            Rl.EndDrawing();
+        }
+        else
+        {
+            Present();
+        }
         _lastPresent = Stopwatch.GetElapsedTime(presenting);
     }
 

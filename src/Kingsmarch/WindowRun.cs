@@ -13,7 +13,8 @@ internal static class WindowRun
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static int Run(GameWorld world, LaunchOptions options, string scene, StopSignal stop, TextWriter error)
     {
-        var host = new RaylibWindowHost(world);
+        // A run that ends in a screenshot draws through the picture the screenshot is read from.
+        var host = new RaylibWindowHost(world) { DrawStraightToWindow = options.ScreenshotPath is null };
         try
         {
             try

@@ -29,7 +29,7 @@ public static class BackendProbe
         "pixel-texture-shows-upright", "mirrored-quad-is-drawn-mirrored", "pixel-texture-uploads-again-when-changed",
         "clips-nest-by-intersection", "clip-does-not-leak-into-render-texture", "screen-is-opaque", "text-sits-in-its-box",
         "system-font-loaded", "disposed-texture-is-freed", "host-sizes-world-to-window", "host-letterboxes-after-resize",
-        "host-maps-mouse-into-game-screen", "window-shows-game-screen-upright-between-bars", "host-close-delivers-quit-then-destroy",
+        "host-maps-mouse-into-game-screen", "window-shows-game-screen-upright-between-bars", "window-drawn-straight-shows-game-screen-upright", "host-close-delivers-quit-then-destroy",
     ];
 
     public static int Run(TextWriter output)
@@ -180,6 +180,24 @@ public static class BackendProbe
         results.Add(("host-sizes-world-to-window", Expect(
             host.FramesRun == 3 && world.Screen == new ScreenInfo(540, 960) && host.Screen.Size == world.Screen,
             $"frames {host.FramesRun}, world screen {world.Screen}, target {host.Screen.Size}")));
+
+        // Drawn straight into a window the screen fills, the picture is the same, the right way up.
+        host.DrawStraightToWindow = true;
+        host.RunFrame(1f / 60f);
+        host.RunFrame(1f / 60f);
+        host.DrawStraightToWindow = false;
+        var straight = Rl.LoadImageFromScreen();
+        try
+        {
+            var top = Rl.GetImageColor(straight, 270, 100);
+            var bottom = Rl.GetImageColor(straight, 270, 800);
+            results.Add(("window-drawn-straight-shows-game-screen-upright", Expect(
+                top.R > 200 && top.B < 50 && bottom.B > 200 && bottom.R < 50, $"top {top}, bottom {bottom}")));
+        }
+        finally
+        {
+            Rl.UnloadImage(straight);
+        }
 
         Rl.SetWindowSize(800, 800);
         for (int i = 0; i < 60 && Rl.GetScreenWidth() != 800; i++)
