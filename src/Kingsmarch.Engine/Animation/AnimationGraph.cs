@@ -8,6 +8,7 @@ namespace Kingsmarch.Engine.Animation;
 public sealed class AnimationGraph
 {
     private readonly Dictionary<int, int> _parameterIndex;
+    private readonly int[] _parameterIds;
     private readonly Dictionary<int, int> _stateIndex;
 
     internal AnimationGraph(
@@ -26,10 +27,12 @@ public sealed class AnimationGraph
         AnyStateTransitions = anyStateTransitions;
         Bindings = bindings;
         EventSlots = eventSlots;
+        _parameterIds = new int[parameters.Length];
         _parameterIndex = new Dictionary<int, int>(parameters.Length);
         for (int i = 0; i < parameters.Length; i++)
         {
             _parameterIndex.Add(parameters[i].Id, i);
+            _parameterIds[i] = parameters[i].Id;
         }
         _stateIndex = new Dictionary<int, int>(states.Length);
         for (int i = 0; i < states.Length; i++)
@@ -64,7 +67,25 @@ public sealed class AnimationGraph
     public ParameterKind? KindOf(int parameterId) =>
         _parameterIndex.TryGetValue(parameterId, out int index) ? Parameters[index].Kind : null;
 
-    internal int ParameterIndex(int id) => _parameterIndex.TryGetValue(id, out int index) ? index : -1;
+    /// <summary>A parameter's index; a graph's few parameters are found faster by a plain scan than by hashing.</summary>
+    internal int ParameterIndex(int id)
+    {
+        var ids = _parameterIds;
+        if (ids.Length <= SmallParameterCount)
+        {
+            for (int i = 0; i < ids.Length; i++)
+            {
+                if (ids[i] == id)
+                {
+                    return i;
+                }
+            }
+            return -1;
+        }
+        return _parameterIndex.TryGetValue(id, out int index) ? index : -1;
+    }
+
+    private const int SmallParameterCount = 8;
 
     internal int StateIndex(int id) => _stateIndex.TryGetValue(id, out int index) ? index : -1;
 

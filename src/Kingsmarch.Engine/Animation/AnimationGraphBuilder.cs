@@ -138,6 +138,7 @@ public sealed class AnimationGraphBuilder
                 Name = name,
                 Id = AnimationIds.Of(name),
                 Clip = clip,
+                Tracks = [.. clip.Tracks],
                 TrackBindings = trackBindings,
                 Animates = animates,
                 EventSlots = slots,

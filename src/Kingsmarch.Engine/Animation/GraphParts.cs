@@ -26,6 +26,9 @@ internal sealed class GraphState
 
     public required Clip Clip { get; init; }
 
+    /// <summary>The clip's tracks as a plain array, for the every-frame sampling.</summary>
+    public required ClipTrack[] Tracks { get; init; }
+
     /// <summary>For each of the clip's tracks, the graph's binding index.</summary>
     public required int[] TrackBindings { get; init; }
 

@@ -462,8 +462,8 @@ public sealed class StateAnimator : Component
     private void Sample(GraphState state)
     {
         var clip = state.Clip;
-        float at = clip.Loop ? (float)(_time % clip.Length) : (float)Math.Min(_time, clip.Length);
-        var tracks = clip.Tracks;
+        float at = clip.Loop ? (float)PassTime(_time, clip.Length) : (float)Math.Min(_time, clip.Length);
+        var tracks = state.Tracks;
         var bindings = state.TrackBindings;
         for (int i = 0; i < bindings.Length; i++)
         {
@@ -472,6 +472,23 @@ public sealed class StateAnimator : Component
                 tracks[i].Apply(binding, at);
             }
         }
+    }
+
+    /// <summary>
+    /// The time within the current pass of a looping clip: the remainder of the time by the length, without the
+    /// division in the first two passes, where it is the time itself or its difference from the length (exact).
+    /// </summary>
+    private static double PassTime(double time, double length)
+    {
+        if (time >= 0d && time < length)
+        {
+            return time;
+        }
+        if (time >= length && time < 2d * length)
+        {
+            return time - length;
+        }
+        return time % length;
     }
 
     private void FireEvents(GraphState state, double from, double to, bool includeStart)

@@ -35,7 +35,11 @@ public sealed class GameWorld
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly SceneNode _persistentAnchor;
     private SceneLoadOperation? _pendingLoad;
-    private bool _updateListsDirty;
+    // Slots freed in the update lists since they were last closed up. The loops skip empty slots, so the lists
+    // are closed up only once the holes are a fair share of them: a pooled projectile put away every frame must
+    // not cost a pass over every component. Order is kept either way, as closing up moves nothing past another.
+    private int _updateHoles;
+    private const int HolesBeforeCompact = 64;
     private bool _inFrame;
     private int _changeDepth;
 
@@ -533,23 +537,23 @@ public sealed class GameWorld
         {
             _update[component._updateSlot] = null;
             component._updateSlot = -1;
-            _updateListsDirty = true;
+            _updateHoles++;
         }
         if (component._lateUpdateSlot >= 0)
         {
             _lateUpdate[component._lateUpdateSlot] = null;
             component._lateUpdateSlot = -1;
-            _updateListsDirty = true;
+            _updateHoles++;
         }
     }
 
     private void CompactUpdateLists()
     {
-        if (!_updateListsDirty)
+        if (_updateHoles == 0 || (_updateHoles < HolesBeforeCompact && _updateHoles * 8 < _update.Count + _lateUpdate.Count))
         {
             return;
         }
-        _updateListsDirty = false;
+        _updateHoles = 0;
         Compact(_update, late: false);
         Compact(_lateUpdate, late: true);
     }

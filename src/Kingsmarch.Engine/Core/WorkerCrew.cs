@@ -20,7 +20,11 @@ public sealed class WorkerCrew : IDisposable
     private int _count;
     private int _runLength;
     private int _nextRun;
-    private int _busyWorkers;
+    // The workers inside the current job, and whether it still takes them in. A call waits only for those
+    // inside, never for a worker that wakes late: that one finds the job closed (or the next one open) and
+    // does no harm, so one slow thread cannot hold up a frame.
+    private int _inside;
+    private int _closed = 1;
     private Exception? _failure;
     private volatile bool _stopping;
     private bool _running;
@@ -83,12 +87,17 @@ public sealed class WorkerCrew : IDisposable
             _failure = null;
             int runs = (count + runLength - 1) / runLength;
             int helpers = Math.Min(_threads.Length, runs - 1);
-            _busyWorkers = helpers;
+            Volatile.Write(ref _closed, 0);
             for (int i = 0; i < helpers; i++)
             {
-                _wake[i].Release();
+                // A worker still asleep from an earlier call needs no second wake.
+                if (_wake[i].CurrentCount == 0)
+                {
+                    _wake[i].Release();
+                }
             }
             TakeRuns();
+            Interlocked.Exchange(ref _closed, 1);
             WaitForWorkers();
             _work = null;
             if (_failure is { } failure)
@@ -105,21 +114,21 @@ public sealed class WorkerCrew : IDisposable
         }
     }
 
-    /// <summary>Spins a little (the workers are usually about done), then sleeps on the monitor until the last one reports.</summary>
+    /// <summary>Spins a little (the workers inside are usually about done), then sleeps on the monitor until the last one leaves.</summary>
     private void WaitForWorkers()
     {
         var spinner = new SpinWait();
-        while (Volatile.Read(ref _busyWorkers) > 0 && !spinner.NextSpinWillYield)
+        while (Volatile.Read(ref _inside) > 0 && !spinner.NextSpinWillYield)
         {
             spinner.SpinOnce();
         }
-        if (Volatile.Read(ref _busyWorkers) == 0)
+        if (Volatile.Read(ref _inside) == 0)
         {
             return;
         }
         lock (_finished)
         {
-            while (Volatile.Read(ref _busyWorkers) > 0)
+            while (Volatile.Read(ref _inside) > 0)
             {
                 Monitor.Wait(_finished);
             }
@@ -128,7 +137,11 @@ public sealed class WorkerCrew : IDisposable
 
     private void TakeRuns()
     {
-        var work = _work!;
+        var work = _work;
+        if (work is null)
+        {
+            return;
+        }
         while (true)
         {
             int start = Interlocked.Add(ref _nextRun, _runLength) - _runLength;
@@ -157,8 +170,13 @@ public sealed class WorkerCrew : IDisposable
             {
                 return;
             }
-            TakeRuns();
-            if (Interlocked.Decrement(ref _busyWorkers) == 0)
+            // Enter first, then look: the caller closes the job first, then looks for workers inside.
+            Interlocked.Increment(ref _inside);
+            if (Volatile.Read(ref _closed) == 0)
+            {
+                TakeRuns();
+            }
+            if (Interlocked.Decrement(ref _inside) == 0)
             {
                 lock (_finished)
                 {

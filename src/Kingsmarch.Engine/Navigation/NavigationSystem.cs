@@ -683,7 +683,12 @@ public sealed class NavigationSystem : IFrameSystem
     /// <summary>The shortest signed turn from one angle to another, in (-180, 180].</summary>
     internal static float DeltaAngle(float from, float to)
     {
-        float delta = (to - from) % 360f;
+        // Within a turn the remainder is the difference itself, so the division is needed only past it.
+        float delta = to - from;
+        if (delta >= 360f || delta <= -360f)
+        {
+            delta %= 360f;
+        }
         if (delta > 180f)
         {
             delta -= 360f;
@@ -697,8 +702,8 @@ public sealed class NavigationSystem : IFrameSystem
 
     private readonly record struct ObstacleData(bool IsBox, Vector2 Center, Vector2 AxisX, Vector2 HalfSize, float Radius)
     {
-        /// <summary>The radius of a circle about the centre that holds the whole obstacle.</summary>
-        public float Reach => IsBox ? HalfSize.Length() : Radius;
+        /// <summary>The radius of a circle about the centre that holds the whole obstacle (asked per agent, so worked out once).</summary>
+        public float Reach { get; } = IsBox ? HalfSize.Length() : Radius;
 
         /// <summary>Whether a body of <paramref name="radius"/> at the point can touch the obstacle at all.</summary>
         public bool Near(Vector2 point, float radius)

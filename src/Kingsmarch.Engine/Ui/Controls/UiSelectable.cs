@@ -71,8 +71,11 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerHo
     /// <summary>Puts the state's tint on the targets and shows or hides the disabled cover.</summary>
     protected void ApplyLook()
     {
-        var state = State;
-        var tint = Colors.For(state);
+        // A look that is the same in every state (a health bar's) needs no state, and the state walks the groups above.
+        var colors = Colors;
+        bool uniform = DisabledCover is null && colors.Hover == colors.Normal && colors.Pressed == colors.Normal && colors.Disabled == colors.Normal;
+        var state = uniform ? SelectionState.Normal : State;
+        var tint = colors.For(state);
         if (TargetGraphic.IsPresent())
         {
             TargetGraphic.StateTint = tint;
