@@ -128,6 +128,7 @@ public sealed class RaylibWindowHost : IDisposable
         }
         var clock = Stopwatch.StartNew();
         double last = 0;
+        double deadline = 0;
         int frames = 0;
         while (!Rl.WindowShouldClose()
             && !(stopRequested?.Invoke() ?? false)
@@ -155,7 +156,15 @@ public sealed class RaylibWindowHost : IDisposable
             frames++;
             if (rate > 0)
             {
-                WaitUntil(clock, now + 1.0 / rate);
+                // Frames start on a steady beat, so a frame that ran late is made up by the quicker ones after
+                // it; a frame later than a whole beat starts the beat again rather than rushing to catch up.
+                double period = 1.0 / rate;
+                deadline = Math.Max(deadline + period, now);
+                if (deadline < clock.Elapsed.TotalSeconds - period)
+                {
+                    deadline = clock.Elapsed.TotalSeconds;
+                }
+                WaitUntil(clock, deadline);
             }
         }
     }
