@@ -18,6 +18,9 @@ namespace Kingsmarch.Engine.Raylib;
 public sealed class RaylibWindowHost : IDisposable
 {
     private const int MinimumWindowWidth = 180;
+
+    /// <summary>How many beats behind the frames may fall and still be made up.</summary>
+    private const int CatchUpBeats = 4;
     private const int MinimumWindowHeight = 320;
     private static readonly RlColor LetterboxColor = new(0, 0, 0, 255);
 
@@ -157,10 +160,10 @@ public sealed class RaylibWindowHost : IDisposable
             if (rate > 0)
             {
                 // Frames start on a steady beat, so a frame that ran late is made up by the quicker ones after
-                // it; a frame later than a whole beat starts the beat again rather than rushing to catch up.
+                // it; falling behind by more than a few beats (a stall) starts the beat again instead.
                 double period = 1.0 / rate;
                 deadline = Math.Max(deadline + period, now);
-                if (deadline < clock.Elapsed.TotalSeconds - period)
+                if (deadline < clock.Elapsed.TotalSeconds - CatchUpBeats * period)
                 {
                     deadline = clock.Elapsed.TotalSeconds;
                 }

@@ -24,7 +24,8 @@ public sealed class SpriteRenderer : Renderer
         }
         var points = sprite.Points.Span;
         var backend = context.Backend;
-        float scale = MathF.Abs(Node.LossyScale.Y);
+        // Only circles and lines need the scale, and most sprites are painted pictures without either.
+        float scale = -1f;
         for (int i = 0; i < sprite.Shapes.Count; i++)
         {
             var shape = sprite.Shapes[i];
@@ -36,11 +37,13 @@ public sealed class SpriteRenderer : Renderer
                     break;
                 case ShapeKind.Circle:
                     var center = context.ToPixels(Vector3.Transform(new Vector3(points[shape.Start], 0f), matrix));
+                    scale = scale < 0f ? MathF.Abs(Node.LossyScale.Y) : scale;
                     backend.FillCircle(center, shape.Size * scale * context.PixelsPerUnit, color);
                     break;
                 case ShapeKind.Line:
                     var from = context.ToPixels(Vector3.Transform(new Vector3(points[shape.Start], 0f), matrix));
                     var to = context.ToPixels(Vector3.Transform(new Vector3(points[shape.Start + 1], 0f), matrix));
+                    scale = scale < 0f ? MathF.Abs(Node.LossyScale.Y) : scale;
                     backend.DrawLine(from, to, shape.Size * scale * context.PixelsPerUnit, color);
                     break;
             }

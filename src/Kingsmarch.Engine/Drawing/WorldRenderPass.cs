@@ -6,17 +6,6 @@ namespace Kingsmarch.Engine.Drawing;
 /// <summary>Draws the world through every camera: one-off renders first, then cameras by depth.</summary>
 internal sealed class WorldRenderPass : IRenderPass
 {
-    private static readonly Comparison<Renderer> BackToFront = static (a, b) =>
-    {
-        int byLayer = a.SortingLayer.CompareTo(b.SortingLayer);
-        if (byLayer != 0)
-        {
-            return byLayer;
-        }
-        int byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
-        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-    };
-
     private static readonly Comparison<Camera> ByDepth = static (a, b) =>
     {
         int byDepth = a.Depth.CompareTo(b.Depth);
@@ -25,7 +14,11 @@ internal sealed class WorldRenderPass : IRenderPass
 
     private readonly GameWorld _world;
     private readonly DrawContext _context = new();
-    private readonly List<Renderer> _visible = new();
+    // The renderers a camera sees and their places in the drawing order, sorted together: a battle sorts
+    // some fifteen hundred every frame, and plain keys sort several times faster than a comparison.
+    private Renderer[] _visible = new Renderer[64];
+    private UInt128[] _order = new UInt128[64];
+    private int _visibleCount;
     private readonly List<Camera> _cameras = new();
 
     public WorldRenderPass(GameWorld world) => _world = world;
@@ -95,19 +88,26 @@ internal sealed class WorldRenderPass : IRenderPass
         {
             backend.Clear(camera.Background);
         }
-        _visible.Clear();
+        _visibleCount = 0;
         var renderers = _world.Drawables.Renderers;
+        if (_visible.Length < renderers.Count)
+        {
+            int size = Math.Max(renderers.Count, _visible.Length * 2);
+            Array.Resize(ref _visible, size);
+            Array.Resize(ref _order, size);
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if ((camera.CullingMask & (1 << renderer.Node.Layer)) != 0)
             {
-                _visible.Add(renderer);
+                _order[_visibleCount] = DrawingOrder(renderer);
+                _visible[_visibleCount++] = renderer;
             }
         }
-        _visible.Sort(BackToFront);
+        Array.Sort(_order, _visible, 0, _visibleCount);
         _context.Begin(backend, camera);
-        for (int i = 0; i < _visible.Count; i++)
+        for (int i = 0; i < _visibleCount; i++)
         {
             try
             {
@@ -118,5 +118,15 @@ internal sealed class WorldRenderPass : IRenderPass
                 _world.Log.Exception(exception, $"Drawing {_visible[i]}");
             }
         }
+        // Let go of this frame's renderers: some will be destroyed before the next.
+        Array.Clear(_visible, 0, _visibleCount);
+    }
+
+    /// <summary>Back to front: by sorting layer, then sorting order, then the order renderers were added (never equal).</summary>
+    private static UInt128 DrawingOrder(Renderer renderer)
+    {
+        // Flipping the sign bit makes signed values sort as unsigned ones.
+        ulong layerAndOrder = ((ulong)(uint)(renderer.SortingLayer ^ int.MinValue) << 32) | (uint)(renderer.SortingOrder ^ int.MinValue);
+        return new UInt128(layerAndOrder, (ulong)(renderer.Sequence ^ long.MinValue));
     }
 }

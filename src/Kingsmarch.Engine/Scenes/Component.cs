@@ -60,6 +60,7 @@ public abstract class Component
                 return;
             }
             _enabled = value;
+            NoteLookChange();
             _node?.World?.RefreshComponent(this);
         }
     }
@@ -102,6 +103,9 @@ public abstract class Component
 
     /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines() => RoutineScheduler.StopAll(this);
+
+    /// <summary>Tells the kept picture of the node's tree that this component's look changed.</summary>
+    internal void NoteLookChange() => _node?.NoteChange();
 
     /// <summary>Removes this component at the end of the frame.</summary>
     public void Destroy()

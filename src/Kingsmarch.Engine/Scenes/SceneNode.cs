@@ -27,6 +27,8 @@ public sealed class SceneNode
     // arithmetic, so a cached read equals a fresh one to the bit.
     private Vector3 _worldPosition;
     private bool _worldPositionKnown;
+    private Matrix4x4 _localToWorld;
+    private bool _localToWorldKnown;
     // True when neither this node nor any descendant holds a kept position, so a drop can stop here.
     private bool _subtreeForgotten = true;
 
@@ -34,6 +36,9 @@ public sealed class SceneNode
     // a change to a subtree without watches costs one test.
     private PositionWatch? _positionWatch;
     private int _watchedInSubtree;
+
+    /// <summary>The picture kept of the tree this node belongs to (a world canvas's layout), told of every change.</summary>
+    internal ITreeWatcher? TreeWatcher;
 
     public SceneNode(string name = "Node") => Name = name;
 
@@ -105,6 +110,7 @@ public sealed class SceneNode
             var siblings = _parent._children;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            _parent.NoteChange();
         }
     }
 
@@ -128,6 +134,7 @@ public sealed class SceneNode
             var old = _localPosition;
             _localPosition = value;
             ForgetWorldPosition();
+            TreeWatcher?.NoteChange(this, transform: true);
             if (_watchedInSubtree != 0 && !SameBits(old, value))
             {
                 TellWatches(includeSelf: true);
@@ -153,6 +160,7 @@ public sealed class SceneNode
             var old = _localScale;
             _localScale = value;
             ForgetWorldPosition();
+            TreeWatcher?.NoteChange(this, transform: true);
             if (_watchedInSubtree != 0 && !SameBits(old, value))
             {
                 TellWatches(includeSelf: false);
@@ -188,6 +196,7 @@ public sealed class SceneNode
             var old = _localPosition;
             _localPosition = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
             ForgetWorldPosition();
+            TreeWatcher?.NoteChange(this, transform: true);
             if (_watchedInSubtree != 0 && !SameBits(old, _localPosition))
             {
                 TellWatches(includeSelf: true);
@@ -238,10 +247,20 @@ public sealed class SceneNode
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is { } parent ? local * parent.LocalToWorld : local;
+            // Kept like the world position, and forgotten with it: every sprite and canvas asks every frame.
+            if (!_localToWorldKnown)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is { } parent ? local * parent.LocalToWorld : local;
+                _localToWorldKnown = true;
+                for (var node = this; node is not null && node._subtreeForgotten; node = node._parent)
+                {
+                    node._subtreeForgotten = false;
+                }
+            }
+            return _localToWorld;
         }
     }
 
@@ -296,6 +315,7 @@ public sealed class SceneNode
         }
         _localRotation = rotation;
         ForgetWorldPosition();
+        TreeWatcher?.NoteChange(this, transform: true);
         if (_watchedInSubtree != 0 && !SameBits(old, rotation))
         {
             TellWatches(includeSelf: false);
@@ -371,6 +391,7 @@ public sealed class SceneNode
             return;
         }
         _worldPositionKnown = false;
+        _localToWorldKnown = false;
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].ForgetWorldPosition();
@@ -428,8 +449,11 @@ public sealed class SceneNode
         var worldRotation = Rotation;
         LeaveParentWatchCount();
         _parent?._children.Remove(this);
+        _parent?.NoteChange();
         _parent = parent;
         parent._children.Add(this);
+        parent.NoteChange();
+        NoteChange();
         ForgetWorldPosition();
         JoinParentWatchCount();
         SetWorldAndScene(parent.World, parent.Scene);
@@ -454,12 +478,16 @@ public sealed class SceneNode
     {
         LeaveParentWatchCount();
         _parent?._children.Remove(this);
+        _parent?.NoteChange();
         _parent = null;
         ForgetWorldPosition();
         JoinParentWatchCount();
         SetWorldAndScene(null, null);
         RefreshActiveState();
     }
+
+    /// <summary>Tells the kept picture of this node's tree that the node itself changed (not only its place).</summary>
+    internal void NoteChange() => TreeWatcher?.NoteChange(this, transform: false);
 
     internal void SetWorldAndScene(GameWorld? world, LoadedScene? scene)
     {
@@ -508,6 +536,7 @@ public sealed class SceneNode
             return;
         }
         _activeSelf = active;
+        NoteChange();
         RefreshActiveStateAsOneChange();
     }
 
@@ -581,6 +610,7 @@ public sealed class SceneNode
         }
         component.AttachTo(this);
         _components.Add(component);
+        NoteChange();
         if (_activeInHierarchy && World is { } world)
         {
             world.BeginChange();
@@ -601,6 +631,7 @@ public sealed class SceneNode
     internal void RemoveComponentNow(Component component)
     {
         _components.Remove(component);
+        NoteChange();
     }
 
     public T? GetComponent<T>() where T : class
@@ -716,6 +747,7 @@ public sealed class SceneNode
         MarkDestroyed(world);
         LeaveParentWatchCount();
         _parent?._children.Remove(this);
+        _parent?.NoteChange();
         _parent = null;
         ForgetWorldPosition();
         JoinParentWatchCount();

@@ -10,12 +10,27 @@ namespace Kingsmarch.Engine.Ui;
 /// matching the width (0) and the height (1); a world canvas is as big as its <see cref="UiRect"/> in its node's units.
 /// Canvases draw in ascending <see cref="SortingOrder"/>, then in the order they were enabled.
 /// </summary>
-public sealed class UiCanvas : Component
+public sealed class UiCanvas : Component, ITreeWatcher
 {
+    private CanvasMode _mode = CanvasMode.Screen;
+    private int _sortingOrder;
+    private bool _overrideSorting;
+
     private UiSystem? _system;
     private UiWorldCanvasRenderer? _worldRenderer;
 
-    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+    public CanvasMode Mode
+    {
+        get => _mode;
+        set
+        {
+            if (!_mode.Equals(value))
+            {
+                _mode = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>The size the screen's layout is made for, in canvas units (the game is portrait 9:16).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -23,10 +38,32 @@ public sealed class UiCanvas : Component
     /// <summary>0 scales by the width, 1 by the height, in between by a blend of both.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (!_sortingOrder.Equals(value))
+            {
+                _sortingOrder = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>A nested canvas with this set draws its subtree at its own <see cref="SortingOrder"/>.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (!_overrideSorting.Equals(value))
+            {
+                _overrideSorting = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>Pixels per canvas unit of a screen canvas, as the last layout pass found it.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
@@ -53,6 +90,21 @@ public sealed class UiCanvas : Component
 
     /// <summary>On a world root: whether its last layout had anything that catches the pointer.</summary>
     internal bool LaidWithTargets;
+
+    /// <summary>On a world root: whether anything in its tree changed since its last layout.</summary>
+    internal bool TreeChanged = true;
+
+    /// <summary>On a world root: the text metrics of its last layout.</summary>
+    internal object? LaidMetrics;
+
+    void ITreeWatcher.NoteChange(SceneNode node, bool transform)
+    {
+        // The root's own place is the canvas's place, which may change freely: the layout moves with it.
+        if (!transform || !ReferenceEquals(node, NodeOrNull))
+        {
+            TreeChanged = true;
+        }
+    }
 
     /// <summary>Set while a layout pass keeps this root's batches instead of laying it out again.</summary>
     internal bool KeptThisPass;

@@ -11,9 +11,24 @@ namespace Kingsmarch.Engine.Ui;
 /// </summary>
 public abstract class UiGraphic : Component, IColorAnimatable
 {
+    private Color _color = Color.White;
+    private bool _raycastTarget = true;
+    private Color _stateTint = Color.White;
+
     private UiRect? _rect;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (!_color.Equals(value))
+            {
+                _color = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>The colour's alpha on its own.</summary>
     public float Alpha
@@ -23,10 +38,32 @@ public abstract class UiGraphic : Component, IColorAnimatable
     }
 
     /// <summary>Whether the pointer can hit this graphic; a hit stops the ray here.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (!_raycastTarget.Equals(value))
+            {
+                _raycastTarget = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>The tint of the control's current state (normal, hover, pressed, disabled), set by the control.</summary>
-    public Color StateTint { get; set; } = Color.White;
+    public Color StateTint
+    {
+        get => _stateTint;
+        set
+        {
+            if (!_stateTint.Equals(value))
+            {
+                _stateTint = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     public UiRect Rect => _rect is { IsDestroyed: false } rect ? rect : _rect = Node.GetComponent<UiRect>() ?? Node.Add(new UiRect());
 

@@ -23,11 +23,11 @@ public sealed class UiRect : Component
     private bool _applied;
     private Rect _localRect = new(-50f, -50f, 100f, 100f);
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
 
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
 
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
 
     /// <summary>Where the pivot sits, from the anchors' reference point, in the parent's units.</summary>
     public Vector2 Offset
@@ -35,6 +35,10 @@ public sealed class UiRect : Component
         get => _offset;
         set
         {
+            if (!_offset.Equals(value))
+            {
+                NoteLookChange();
+            }
             _offset = value;
             if (_applied && NodeOrNull is { IsDestroyed: false } node)
             {
@@ -47,7 +51,16 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The size beyond the span between the anchors (the whole size when the anchors meet).</summary>
-    public Vector2 Size { get => _size; set => _size = value; }
+    public Vector2 Size { get => _size; set => Set(ref _size, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            NoteLookChange();
+        }
+    }
 
     /// <summary>The rectangle in the node's own space, pivot at the origin, as the last layout pass left it.</summary>
     public Rect LocalRect => _localRect;

@@ -186,7 +186,9 @@ public sealed class UiSystem
         root.Drawing?.Invalidate();
         if (root.Mode == CanvasMode.World)
         {
-            // Summed up after the layout, which places the nodes: the next frame then finds the same.
+            // Taken after the layout, which places the nodes and so reports changes of its own.
+            root.TreeChanged = false;
+            root.LaidMetrics = metrics;
             root.LaidLookKnown = UiTreeLook.TryCompute(root, metrics, out root.LaidLook);
             root.LaidToWorld = toWorld;
             root.LaidFrame = World.Time.FrameCount;
@@ -214,12 +216,23 @@ public sealed class UiSystem
     }
 
     /// <summary>
+    /// Debug builds (the tests) check every kept tree against a summary of all it draws from, so a change that
+    /// does not tell the root is caught rather than drawn stale.
+    /// </summary>
+#if DEBUG
+    private const bool CheckKeptTrees = true;
+#else
+    private const bool CheckKeptTrees = false;
+#endif
+
+    /// <summary>
     /// Keeps a world root's batches when its tree looks as it did at its last layout and the root has only moved
     /// (not turned or scaled); the batches then move with it. False when it must be laid out again.
     /// </summary>
     private bool TryKeepTree(UiCanvas root, ITextMetrics metrics)
     {
-        if (root.Mode != CanvasMode.World || !root.LaidLookKnown || !root.IsActiveAndEnabled)
+        if (root.Mode != CanvasMode.World || !root.LaidLookKnown || root.TreeChanged || !root.IsActiveAndEnabled
+            || !ReferenceEquals(metrics, root.LaidMetrics))
         {
             return false;
         }
@@ -229,9 +242,9 @@ public sealed class UiSystem
         {
             return false;
         }
-        if (!UiTreeLook.TryCompute(root, metrics, out var look) || look != root.LaidLook)
+        if (CheckKeptTrees && (!UiTreeLook.TryCompute(root, metrics, out var look) || look != root.LaidLook))
         {
-            return false;
+            throw new InvalidOperationException($"The world canvas '{root.Node.Path}' changed without telling its root");
         }
         var shift = toWorld.Translation - laid.Translation;
         if (shift != Vector2.Zero)
@@ -252,6 +265,11 @@ public sealed class UiSystem
     private static void Visit(SceneNode node, UiCanvas root, bool isRoot, Rect parentRect, in Matrix3x2 parentToWorld,
         in Matrix3x2 rootToWorld, float alpha, bool blocks, int clip, UiCanvasBatch batch, ITextMetrics metrics)
     {
+        if (root.Mode == CanvasMode.World)
+        {
+            // Every node of a world tree tells the root of its changes, so an unchanged tree is kept as laid out.
+            node.TreeWatcher = root;
+        }
         if (!node.ActiveInHierarchy)
         {
             return;

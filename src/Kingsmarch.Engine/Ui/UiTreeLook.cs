@@ -6,8 +6,9 @@ namespace Kingsmarch.Engine.Ui;
 
 /// <summary>
 /// Sums up what a world canvas's tree looks like apart from where its root stands: every node's own place,
-/// turn, size and whether it is on, and every part of it the layout and the drawing read. A battle shows a
-/// canvas over every unit, and most of them look the same frame after frame while their units walk about.
+/// turn, size and whether it is on, and every part of it the layout and the drawing read. A tree that holds
+/// something laid out or drawn anew every frame (layout groups, masks, shaking letters, graphics made outside
+/// the engine) cannot be kept at all; debug builds also check every kept tree against its summary.
 /// </summary>
 internal static class UiTreeLook
 {

@@ -85,6 +85,11 @@ public sealed class WorldCanvasDrawingTests
         ["the camera zooms"] = b => b.Camera.OrthographicSize = 6f,
         ["the camera pans"] = b => b.Camera.Node.LocalPosition = new Vector3(1f, 2f, 0f),
         ["a child is added"] = b => b.Canvas.AddChild("Mark").Add(new UiRect()).Fill().Node.Add(new UiImage { Color = Color.White }),
+        ["the track's rim is recoloured"] = b => b.Track.OutlineColor = Color.Red,
+        ["the caption grows"] = b => b.Caption.FontSize = 44f,
+        ["the dot goes behind the track"] = b => b.Dot.Node.SiblingIndex = 0,
+        ["the dot is taken out of the canvas"] = b => b.Dot.Node.SetParent(b.Unit),
+        ["a group fades the bar"] = b => b.Canvas.Add(new UiGroup { Alpha = 0.5f }),
     };
 
     [Theory]

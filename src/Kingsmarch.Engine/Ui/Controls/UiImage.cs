@@ -11,6 +11,20 @@ namespace Kingsmarch.Engine.Ui.Controls;
 /// </summary>
 public sealed class UiImage : UiGraphic
 {
+    private Sprite? _sprite;
+    private bool _preserveAspect = true;
+    private UiShape _shape = UiShape.Rectangle;
+    private bool _showShape = true;
+    private float _cornerRadius;
+    private float _gradient;
+    private Color _outlineColor = Color.Clear;
+    private float _outlineWidth;
+    private bool _hollow;
+    private Color _shadowColor = Color.Clear;
+    private Vector2 _shadowOffset = new(0f, -8f);
+    private float _shadowSpread = 4f;
+    private FillDirection _fillDirection = FillDirection.LeftToRight;
+
     // Per thread, as the shapes' scratch: separate worlds may draw side by side.
     [ThreadStatic] private static Vector2[]? t_spritePoints;
 
@@ -19,42 +33,193 @@ public sealed class UiImage : UiGraphic
     private float _fillAmount = 1f;
 
     /// <summary>Drawn over the shape, scaled to the rectangle; tinted by <see cref="UiGraphic.Color"/>.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (!ReferenceEquals(_sprite, value))
+            {
+                _sprite = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; } = true;
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set
+        {
+            if (!_preserveAspect.Equals(value))
+            {
+                _preserveAspect = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>The panel drawn under the sprite; with a sprite and no wish for a panel, set <see cref="ShowShape"/> false.</summary>
-    public UiShape Shape { get; set; } = UiShape.Rectangle;
+    public UiShape Shape
+    {
+        get => _shape;
+        set
+        {
+            if (!_shape.Equals(value))
+            {
+                _shape = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public bool ShowShape { get; set; } = true;
+    public bool ShowShape
+    {
+        get => _showShape;
+        set
+        {
+            if (!_showShape.Equals(value))
+            {
+                _showShape = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set
+        {
+            if (!_cornerRadius.Equals(value))
+            {
+                _cornerRadius = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>How much lighter the top edge is than the bottom (0: flat).</summary>
-    public float Gradient { get; set; }
+    public float Gradient
+    {
+        get => _gradient;
+        set
+        {
+            if (!_gradient.Equals(value))
+            {
+                _gradient = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public Color OutlineColor { get; set; } = Color.Clear;
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set
+        {
+            if (!_outlineColor.Equals(value))
+            {
+                _outlineColor = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set
+        {
+            if (!_outlineWidth.Equals(value))
+            {
+                _outlineWidth = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public bool Hollow { get; set; }
+    public bool Hollow
+    {
+        get => _hollow;
+        set
+        {
+            if (!_hollow.Equals(value))
+            {
+                _hollow = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public Color ShadowColor { get; set; } = Color.Clear;
+    public Color ShadowColor
+    {
+        get => _shadowColor;
+        set
+        {
+            if (!_shadowColor.Equals(value))
+            {
+                _shadowColor = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public Vector2 ShadowOffset { get; set; } = new(0f, -8f);
+    public Vector2 ShadowOffset
+    {
+        get => _shadowOffset;
+        set
+        {
+            if (!_shadowOffset.Equals(value))
+            {
+                _shadowOffset = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>How far the shadow spreads beyond the shape; it is drawn in two soft steps.</summary>
-    public float ShadowSpread { get; set; } = 4f;
+    public float ShadowSpread
+    {
+        get => _shadowSpread;
+        set
+        {
+            if (!_shadowSpread.Equals(value))
+            {
+                _shadowSpread = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>From 0 (nothing) to 1 (whole), for bars; clamped.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+        set
+        {
+            float amount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+            if (amount != _fillAmount)
+            {
+                _fillAmount = amount;
+                NoteLookChange();
+            }
+        }
     }
 
-    public FillDirection FillDirection { get; set; } = FillDirection.LeftToRight;
+    public FillDirection FillDirection
+    {
+        get => _fillDirection;
+        set
+        {
+            if (!_fillDirection.Equals(value))
+            {
+                _fillDirection = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     private protected override bool AddOwnLook(ref UiLookHash hash)
     {

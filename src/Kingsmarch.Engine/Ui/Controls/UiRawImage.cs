@@ -8,10 +8,35 @@ namespace Kingsmarch.Engine.Ui.Controls;
 /// </summary>
 public sealed class UiRawImage : UiGraphic
 {
-    public Texture? Texture { get; set; }
+    private Texture? _texture;
+    private Rect _uvRect = new(0f, 0f, 1f, 1f);
+
+    public Texture? Texture
+    {
+        get => _texture;
+        set
+        {
+            if (!ReferenceEquals(_texture, value))
+            {
+                _texture = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>The part of the texture shown, in 0..1 from the bottom left.</summary>
-    public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+    public Rect UvRect
+    {
+        get => _uvRect;
+        set
+        {
+            if (!_uvRect.Equals(value))
+            {
+                _uvRect = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     private protected override bool AddOwnLook(ref UiLookHash hash)
     {

@@ -11,6 +11,20 @@ namespace Kingsmarch.Engine.Ui.Text;
 /// </summary>
 public sealed class UiText : UiGraphic
 {
+    private float _fontSize = 40f;
+    private TextAlignment _alignment = TextAlignment.Left;
+    private VerticalAlignment _verticalAlignment = VerticalAlignment.Top;
+    private bool _wrap = true;
+    private bool _bestFit;
+    private float _minFontSize = 12f;
+    private float _lineSpacing = 1.15f;
+    private bool _richText = true;
+    private bool _bold;
+    private Color _shadowColor = Color.Clear;
+    private Vector2 _shadowOffset = new(0f, -4f);
+    private Color _outlineColor = Color.Clear;
+    private float _outlineWidth;
+
     private const float BoldWeight = 0.045f;
 
     private readonly StringBuilder _visibleBuilder = new();
@@ -44,42 +58,186 @@ public sealed class UiText : UiGraphic
             {
                 _text = value;
                 _parsed = false;
+                NoteLookChange();
             }
         }
     }
 
     /// <summary>Height of a line's glyph box in canvas units (the largest size when fitting).</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (!_fontSize.Equals(value))
+            {
+                _fontSize = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.Left;
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set
+        {
+            if (!_alignment.Equals(value))
+            {
+                _alignment = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
+    public VerticalAlignment VerticalAlignment
+    {
+        get => _verticalAlignment;
+        set
+        {
+            if (!_verticalAlignment.Equals(value))
+            {
+                _verticalAlignment = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>Breaks lines between words (inside a word too long for a line) to stay within the width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            if (!_wrap.Equals(value))
+            {
+                _wrap = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>Shrinks the size, down to <see cref="MinFontSize"/>, until the text fits its rectangle.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit
+    {
+        get => _bestFit;
+        set
+        {
+            if (!_bestFit.Equals(value))
+            {
+                _bestFit = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public float MinFontSize { get; set; } = 12f;
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set
+        {
+            if (!_minFontSize.Equals(value))
+            {
+                _minFontSize = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>Distance between lines as a multiple of the line's size.</summary>
-    public float LineSpacing { get; set; } = 1.15f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            if (!_lineSpacing.Equals(value))
+            {
+                _lineSpacing = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>Reads tags; off for text typed by the player, which is shown exactly as typed.</summary>
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (!_richText.Equals(value))
+            {
+                _richText = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>Draws the whole text bold.</summary>
-    public bool Bold { get; set; }
+    public bool Bold
+    {
+        get => _bold;
+        set
+        {
+            if (!_bold.Equals(value))
+            {
+                _bold = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>A drop shadow under the text; clear for none.</summary>
-    public Color ShadowColor { get; set; } = Color.Clear;
+    public Color ShadowColor
+    {
+        get => _shadowColor;
+        set
+        {
+            if (!_shadowColor.Equals(value))
+            {
+                _shadowColor = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
+    public Vector2 ShadowOffset
+    {
+        get => _shadowOffset;
+        set
+        {
+            if (!_shadowOffset.Equals(value))
+            {
+                _shadowOffset = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public Color OutlineColor { get; set; } = Color.Clear;
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set
+        {
+            if (!_outlineColor.Equals(value))
+            {
+                _outlineColor = value;
+                NoteLookChange();
+            }
+        }
+    }
 
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set
+        {
+            if (!_outlineWidth.Equals(value))
+            {
+                _outlineWidth = value;
+                NoteLookChange();
+            }
+        }
+    }
 
     /// <summary>The size the text was drawn at after fitting.</summary>
     public float ShownFontSize { get; private set; }
