@@ -48,14 +48,17 @@ public class BattleSimulationBenchmarks
     {
         public GameWorld World => world;
 
-        public void Run()
+        public void Run() => Run(Step);
+
+        /// <summary>One frame of the given length in seconds.</summary>
+        public void Run(float seconds)
         {
             DataManager.Instance = data;
             TutorialManager.Instance = tutorial;
             GameManager.Instance = flow;
             ObjectPoolManager.Instance = pool;
             WalletManager.Instance = wallet;
-            world.RunFrame(Step);
+            world.RunFrame(seconds);
         }
 
         public int Entities => flow.battle.allBattleEntities.Count;
