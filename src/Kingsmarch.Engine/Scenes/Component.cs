@@ -107,6 +107,16 @@ public abstract class Component
     /// <summary>Tells the kept picture of the node's tree that this component's look changed.</summary>
     internal void NoteLookChange() => _node?.NoteChange();
 
+    /// <summary>Sets a field that the look is drawn from, telling the kept picture when the value is new.</summary>
+    private protected void SetLook<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            NoteLookChange();
+        }
+    }
+
     /// <summary>Removes this component at the end of the frame.</summary>
     public void Destroy()
     {

@@ -19,18 +19,7 @@ public sealed class UiCanvas : Component, ITreeWatcher
     private UiSystem? _system;
     private UiWorldCanvasRenderer? _worldRenderer;
 
-    public CanvasMode Mode
-    {
-        get => _mode;
-        set
-        {
-            if (!_mode.Equals(value))
-            {
-                _mode = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public CanvasMode Mode { get => _mode; set => SetLook(ref _mode, value); }
 
     /// <summary>The size the screen's layout is made for, in canvas units (the game is portrait 9:16).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -38,32 +27,10 @@ public sealed class UiCanvas : Component, ITreeWatcher
     /// <summary>0 scales by the width, 1 by the height, in between by a blend of both.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set
-        {
-            if (!_sortingOrder.Equals(value))
-            {
-                _sortingOrder = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public int SortingOrder { get => _sortingOrder; set => SetLook(ref _sortingOrder, value); }
 
     /// <summary>A nested canvas with this set draws its subtree at its own <see cref="SortingOrder"/>.</summary>
-    public bool OverrideSorting
-    {
-        get => _overrideSorting;
-        set
-        {
-            if (!_overrideSorting.Equals(value))
-            {
-                _overrideSorting = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool OverrideSorting { get => _overrideSorting; set => SetLook(ref _overrideSorting, value); }
 
     /// <summary>Pixels per canvas unit of a screen canvas, as the last layout pass found it.</summary>
     public float ScaleFactor { get; internal set; } = 1f;

@@ -17,18 +17,7 @@ public abstract class UiGraphic : Component, IColorAnimatable
 
     private UiRect? _rect;
 
-    public Color Color
-    {
-        get => _color;
-        set
-        {
-            if (!_color.Equals(value))
-            {
-                _color = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Color Color { get => _color; set => SetLook(ref _color, value); }
 
     /// <summary>The colour's alpha on its own.</summary>
     public float Alpha
@@ -38,32 +27,10 @@ public abstract class UiGraphic : Component, IColorAnimatable
     }
 
     /// <summary>Whether the pointer can hit this graphic; a hit stops the ray here.</summary>
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set
-        {
-            if (!_raycastTarget.Equals(value))
-            {
-                _raycastTarget = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool RaycastTarget { get => _raycastTarget; set => SetLook(ref _raycastTarget, value); }
 
     /// <summary>The tint of the control's current state (normal, hover, pressed, disabled), set by the control.</summary>
-    public Color StateTint
-    {
-        get => _stateTint;
-        set
-        {
-            if (!_stateTint.Equals(value))
-            {
-                _stateTint = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Color StateTint { get => _stateTint; set => SetLook(ref _stateTint, value); }
 
     public UiRect Rect => _rect is { IsDestroyed: false } rect ? rect : _rect = Node.GetComponent<UiRect>() ?? Node.Add(new UiRect());
 

@@ -12,33 +12,11 @@ public sealed class UiGroup : Component, IAlphaAnimatable
     private float _alpha = 1f;
     private bool _blocksPointer = true;
 
-    public float Alpha
-    {
-        get => _alpha;
-        set
-        {
-            if (!_alpha.Equals(value))
-            {
-                _alpha = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float Alpha { get => _alpha; set => SetLook(ref _alpha, value); }
 
     /// <summary>When clear, the controls below still catch the pointer but do not react.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>When clear, the graphics below are not hit by the pointer.</summary>
-    public bool BlocksPointer
-    {
-        get => _blocksPointer;
-        set
-        {
-            if (!_blocksPointer.Equals(value))
-            {
-                _blocksPointer = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool BlocksPointer { get => _blocksPointer; set => SetLook(ref _blocksPointer, value); }
 }

@@ -23,11 +23,11 @@ public sealed class UiRect : Component
     private bool _applied;
     private Rect _localRect = new(-50f, -50f, 100f, 100f);
 
-    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMin { get => _anchorMin; set => SetLook(ref _anchorMin, value); }
 
-    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => SetLook(ref _anchorMax, value); }
 
-    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 Pivot { get => _pivot; set => SetLook(ref _pivot, value); }
 
     /// <summary>Where the pivot sits, from the anchors' reference point, in the parent's units.</summary>
     public Vector2 Offset
@@ -51,16 +51,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The size beyond the span between the anchors (the whole size when the anchors meet).</summary>
-    public Vector2 Size { get => _size; set => Set(ref _size, value); }
-
-    private void Set(ref Vector2 field, Vector2 value)
-    {
-        if (!field.Equals(value))
-        {
-            field = value;
-            NoteLookChange();
-        }
-    }
+    public Vector2 Size { get => _size; set => SetLook(ref _size, value); }
 
     /// <summary>The rectangle in the node's own space, pivot at the origin, as the last layout pass left it.</summary>
     public Rect LocalRect => _localRect;

@@ -33,165 +33,33 @@ public sealed class UiImage : UiGraphic
     private float _fillAmount = 1f;
 
     /// <summary>Drawn over the shape, scaled to the rectangle; tinted by <see cref="UiGraphic.Color"/>.</summary>
-    public Sprite? Sprite
-    {
-        get => _sprite;
-        set
-        {
-            if (!ReferenceEquals(_sprite, value))
-            {
-                _sprite = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Sprite? Sprite { get => _sprite; set => SetLook(ref _sprite, value); }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
-    public bool PreserveAspect
-    {
-        get => _preserveAspect;
-        set
-        {
-            if (!_preserveAspect.Equals(value))
-            {
-                _preserveAspect = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool PreserveAspect { get => _preserveAspect; set => SetLook(ref _preserveAspect, value); }
 
     /// <summary>The panel drawn under the sprite; with a sprite and no wish for a panel, set <see cref="ShowShape"/> false.</summary>
-    public UiShape Shape
-    {
-        get => _shape;
-        set
-        {
-            if (!_shape.Equals(value))
-            {
-                _shape = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public UiShape Shape { get => _shape; set => SetLook(ref _shape, value); }
 
-    public bool ShowShape
-    {
-        get => _showShape;
-        set
-        {
-            if (!_showShape.Equals(value))
-            {
-                _showShape = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool ShowShape { get => _showShape; set => SetLook(ref _showShape, value); }
 
-    public float CornerRadius
-    {
-        get => _cornerRadius;
-        set
-        {
-            if (!_cornerRadius.Equals(value))
-            {
-                _cornerRadius = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float CornerRadius { get => _cornerRadius; set => SetLook(ref _cornerRadius, value); }
 
     /// <summary>How much lighter the top edge is than the bottom (0: flat).</summary>
-    public float Gradient
-    {
-        get => _gradient;
-        set
-        {
-            if (!_gradient.Equals(value))
-            {
-                _gradient = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float Gradient { get => _gradient; set => SetLook(ref _gradient, value); }
 
-    public Color OutlineColor
-    {
-        get => _outlineColor;
-        set
-        {
-            if (!_outlineColor.Equals(value))
-            {
-                _outlineColor = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Color OutlineColor { get => _outlineColor; set => SetLook(ref _outlineColor, value); }
 
-    public float OutlineWidth
-    {
-        get => _outlineWidth;
-        set
-        {
-            if (!_outlineWidth.Equals(value))
-            {
-                _outlineWidth = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float OutlineWidth { get => _outlineWidth; set => SetLook(ref _outlineWidth, value); }
 
-    public bool Hollow
-    {
-        get => _hollow;
-        set
-        {
-            if (!_hollow.Equals(value))
-            {
-                _hollow = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool Hollow { get => _hollow; set => SetLook(ref _hollow, value); }
 
-    public Color ShadowColor
-    {
-        get => _shadowColor;
-        set
-        {
-            if (!_shadowColor.Equals(value))
-            {
-                _shadowColor = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Color ShadowColor { get => _shadowColor; set => SetLook(ref _shadowColor, value); }
 
-    public Vector2 ShadowOffset
-    {
-        get => _shadowOffset;
-        set
-        {
-            if (!_shadowOffset.Equals(value))
-            {
-                _shadowOffset = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Vector2 ShadowOffset { get => _shadowOffset; set => SetLook(ref _shadowOffset, value); }
 
     /// <summary>How far the shadow spreads beyond the shape; it is drawn in two soft steps.</summary>
-    public float ShadowSpread
-    {
-        get => _shadowSpread;
-        set
-        {
-            if (!_shadowSpread.Equals(value))
-            {
-                _shadowSpread = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float ShadowSpread { get => _shadowSpread; set => SetLook(ref _shadowSpread, value); }
 
     /// <summary>From 0 (nothing) to 1 (whole), for bars; clamped.</summary>
     public float FillAmount
@@ -208,18 +76,7 @@ public sealed class UiImage : UiGraphic
         }
     }
 
-    public FillDirection FillDirection
-    {
-        get => _fillDirection;
-        set
-        {
-            if (!_fillDirection.Equals(value))
-            {
-                _fillDirection = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public FillDirection FillDirection { get => _fillDirection; set => SetLook(ref _fillDirection, value); }
 
     private protected override bool AddOwnLook(ref UiLookHash hash)
     {

@@ -11,32 +11,10 @@ public sealed class UiRawImage : UiGraphic
     private Texture? _texture;
     private Rect _uvRect = new(0f, 0f, 1f, 1f);
 
-    public Texture? Texture
-    {
-        get => _texture;
-        set
-        {
-            if (!ReferenceEquals(_texture, value))
-            {
-                _texture = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Texture? Texture { get => _texture; set => SetLook(ref _texture, value); }
 
     /// <summary>The part of the texture shown, in 0..1 from the bottom left.</summary>
-    public Rect UvRect
-    {
-        get => _uvRect;
-        set
-        {
-            if (!_uvRect.Equals(value))
-            {
-                _uvRect = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Rect UvRect { get => _uvRect; set => SetLook(ref _uvRect, value); }
 
     private protected override bool AddOwnLook(ref UiLookHash hash)
     {

@@ -64,180 +64,37 @@ public sealed class UiText : UiGraphic
     }
 
     /// <summary>Height of a line's glyph box in canvas units (the largest size when fitting).</summary>
-    public float FontSize
-    {
-        get => _fontSize;
-        set
-        {
-            if (!_fontSize.Equals(value))
-            {
-                _fontSize = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float FontSize { get => _fontSize; set => SetLook(ref _fontSize, value); }
 
-    public TextAlignment Alignment
-    {
-        get => _alignment;
-        set
-        {
-            if (!_alignment.Equals(value))
-            {
-                _alignment = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public TextAlignment Alignment { get => _alignment; set => SetLook(ref _alignment, value); }
 
-    public VerticalAlignment VerticalAlignment
-    {
-        get => _verticalAlignment;
-        set
-        {
-            if (!_verticalAlignment.Equals(value))
-            {
-                _verticalAlignment = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public VerticalAlignment VerticalAlignment { get => _verticalAlignment; set => SetLook(ref _verticalAlignment, value); }
 
     /// <summary>Breaks lines between words (inside a word too long for a line) to stay within the width.</summary>
-    public bool Wrap
-    {
-        get => _wrap;
-        set
-        {
-            if (!_wrap.Equals(value))
-            {
-                _wrap = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool Wrap { get => _wrap; set => SetLook(ref _wrap, value); }
 
     /// <summary>Shrinks the size, down to <see cref="MinFontSize"/>, until the text fits its rectangle.</summary>
-    public bool BestFit
-    {
-        get => _bestFit;
-        set
-        {
-            if (!_bestFit.Equals(value))
-            {
-                _bestFit = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool BestFit { get => _bestFit; set => SetLook(ref _bestFit, value); }
 
-    public float MinFontSize
-    {
-        get => _minFontSize;
-        set
-        {
-            if (!_minFontSize.Equals(value))
-            {
-                _minFontSize = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float MinFontSize { get => _minFontSize; set => SetLook(ref _minFontSize, value); }
 
     /// <summary>Distance between lines as a multiple of the line's size.</summary>
-    public float LineSpacing
-    {
-        get => _lineSpacing;
-        set
-        {
-            if (!_lineSpacing.Equals(value))
-            {
-                _lineSpacing = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float LineSpacing { get => _lineSpacing; set => SetLook(ref _lineSpacing, value); }
 
     /// <summary>Reads tags; off for text typed by the player, which is shown exactly as typed.</summary>
-    public bool RichText
-    {
-        get => _richText;
-        set
-        {
-            if (!_richText.Equals(value))
-            {
-                _richText = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool RichText { get => _richText; set => SetLook(ref _richText, value); }
 
     /// <summary>Draws the whole text bold.</summary>
-    public bool Bold
-    {
-        get => _bold;
-        set
-        {
-            if (!_bold.Equals(value))
-            {
-                _bold = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public bool Bold { get => _bold; set => SetLook(ref _bold, value); }
 
     /// <summary>A drop shadow under the text; clear for none.</summary>
-    public Color ShadowColor
-    {
-        get => _shadowColor;
-        set
-        {
-            if (!_shadowColor.Equals(value))
-            {
-                _shadowColor = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Color ShadowColor { get => _shadowColor; set => SetLook(ref _shadowColor, value); }
 
-    public Vector2 ShadowOffset
-    {
-        get => _shadowOffset;
-        set
-        {
-            if (!_shadowOffset.Equals(value))
-            {
-                _shadowOffset = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Vector2 ShadowOffset { get => _shadowOffset; set => SetLook(ref _shadowOffset, value); }
 
-    public Color OutlineColor
-    {
-        get => _outlineColor;
-        set
-        {
-            if (!_outlineColor.Equals(value))
-            {
-                _outlineColor = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public Color OutlineColor { get => _outlineColor; set => SetLook(ref _outlineColor, value); }
 
-    public float OutlineWidth
-    {
-        get => _outlineWidth;
-        set
-        {
-            if (!_outlineWidth.Equals(value))
-            {
-                _outlineWidth = value;
-                NoteLookChange();
-            }
-        }
-    }
+    public float OutlineWidth { get => _outlineWidth; set => SetLook(ref _outlineWidth, value); }
 
     /// <summary>The size the text was drawn at after fitting.</summary>
     public float ShownFontSize { get; private set; }
