@@ -18,9 +18,6 @@ namespace Kingsmarch.Engine.Raylib;
 public sealed class RaylibWindowHost : IDisposable
 {
     private const int MinimumWindowWidth = 180;
-
-    /// <summary>How many beats behind the frames may fall and still be made up.</summary>
-    private const int CatchUpBeats = 4;
     private const int MinimumWindowHeight = 320;
     private static readonly RlColor LetterboxColor = new(0, 0, 0, 255);
 
@@ -131,7 +128,7 @@ public sealed class RaylibWindowHost : IDisposable
         }
         var clock = Stopwatch.StartNew();
         double last = 0;
-        double deadline = 0;
+        var beat = new FrameBeat();
         int frames = 0;
         while (!Rl.WindowShouldClose()
             && !(stopRequested?.Invoke() ?? false)
@@ -157,17 +154,10 @@ public sealed class RaylibWindowHost : IDisposable
             }
             last = now;
             frames++;
+            double next = beat.Next(now, clock.Elapsed.TotalSeconds, rate);
             if (rate > 0)
             {
-                // Frames start on a steady beat, so a frame that ran late is made up by the quicker ones after
-                // it; falling behind by more than a few beats (a stall) starts the beat again instead.
-                double period = 1.0 / rate;
-                deadline = Math.Max(deadline + period, now);
-                if (deadline < clock.Elapsed.TotalSeconds - CatchUpBeats * period)
-                {
-                    deadline = clock.Elapsed.TotalSeconds;
-                }
-                WaitUntil(clock, deadline);
+                WaitUntil(clock, next);
             }
         }
     }
