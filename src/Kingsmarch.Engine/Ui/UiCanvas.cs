@@ -52,12 +52,6 @@ public sealed class UiCanvas : Component, ITreeWatcher
     /// <summary>On a world root: its last drawing, shown again while nothing but its place changed.</summary>
     internal UiDrawRecording? Drawing;
 
-    /// <summary>On a world root: the frame of its last layout or unchanged check; -1 before the first.</summary>
-    internal long LaidFrame = -1;
-
-    /// <summary>On a world root: whether its last layout had anything that catches the pointer.</summary>
-    internal bool LaidWithTargets;
-
     /// <summary>On a world root: whether anything in its tree changed since its last layout.</summary>
     internal bool TreeChanged = true;
 

@@ -15,7 +15,7 @@ internal sealed class UiRenderPass : IRenderPass
 
     public void Render(IRenderBackend backend)
     {
-        _system.LayoutAfterWorld();
+        _system.ForceLayout();
         _system.DrawScreen(backend);
     }
 }

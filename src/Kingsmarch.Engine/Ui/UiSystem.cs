@@ -86,40 +86,20 @@ public sealed class UiSystem
     {
         if (_layoutFrame != World.Time.FrameCount)
         {
-            Layout(LayoutPass.Full);
+            ForceLayout();
         }
     }
 
     /// <summary>Lays out every canvas now: sizes, layout groups, positions, texts and the drawing lists.</summary>
-    public void ForceLayout() => Layout(LayoutPass.Full);
-
-    /// <summary>The layout of the screen canvases, drawn after the world, whose world canvases were just laid out.</summary>
-    internal void LayoutAfterWorld() => Layout(LayoutPass.AfterWorld);
-
-    private enum LayoutPass
+    public void ForceLayout()
     {
-        Full,
-        // Just after the world's cameras drew: a world canvas they drew was laid out, or found unchanged, moments ago.
-        AfterWorld,
-        // For the pointer: a world canvas that caught nothing at its last layout cannot be hit, so it is not looked at.
-        Pointer,
-    }
-
-    private void Layout(LayoutPass pass)
-    {
-        long frame = World.Time.FrameCount;
-        _layoutFrame = frame;
+        _layoutFrame = World.Time.FrameCount;
         var metrics = World.TextMetrics;
         // World trees that look as they did keep their batches, moved along with their canvas.
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            canvas.KeptThisPass = canvas.IsRoot && canvas.Mode == CanvasMode.World && pass switch
-            {
-                LayoutPass.AfterWorld when canvas.LaidFrame == frame => true,
-                LayoutPass.Pointer when canvas.LaidFrame >= 0 && !canvas.LaidWithTargets => true,
-                _ => TryKeepTree(canvas, metrics),
-            };
+            canvas.KeptThisPass = canvas.IsRoot && TryKeepTree(canvas, metrics);
         }
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -191,28 +171,7 @@ public sealed class UiSystem
             root.LaidMetrics = metrics;
             root.LaidLookKnown = UiTreeLook.TryCompute(root, metrics, out root.LaidLook);
             root.LaidToWorld = toWorld;
-            root.LaidFrame = World.Time.FrameCount;
-            root.LaidWithTargets = CatchesPointer(root);
         }
-    }
-
-    private static bool CatchesPointer(UiCanvas root)
-    {
-        foreach (var batch in root.TreeBatches)
-        {
-            if (batch.Root != root)
-            {
-                continue;
-            }
-            foreach (var item in batch.Items)
-            {
-                if (item.BlocksPointer && item.Graphic.RaycastTarget)
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
     }
 
     /// <summary>
@@ -258,7 +217,6 @@ public sealed class UiSystem
             }
             root.LaidToWorld = toWorld;
         }
-        root.LaidFrame = World.Time.FrameCount;
         return true;
     }
 
@@ -459,10 +417,7 @@ public sealed class UiSystem
     /// </summary>
     public UiGraphic? Raycast(Vector2 screen)
     {
-        if (_layoutFrame != World.Time.FrameCount)
-        {
-            Layout(LayoutPass.Pointer);
-        }
+        EnsureLayout();
         for (int i = _screenBatches.Count - 1; i >= 0; i--)
         {
             var batch = _screenBatches[i];
