@@ -14,8 +14,10 @@ namespace Kingsmarch.Engine.Raylib;
 /// Runs a world in a desktop window. The game draws into an off-screen picture of the game screen's size
 /// (the largest 9:16 rectangle in the window), which is then shown letterboxed. One frame: pump the events,
 /// run the world into the picture, show it. Minimising pauses the game; closing ends it with the quit life-cycle.
+/// A frame drawn straight into the window is shown only after the next frame's updates: its drawing is handed
+/// to the device at once, and a software rasteriser paints it while those updates run.
 /// </summary>
-public sealed class RaylibWindowHost : IDisposable
+public sealed class RaylibWindowHost : IDisposable, IFramePresenter
 {
     private const int MinimumWindowWidth = 180;
     private const int MinimumWindowHeight = 320;
@@ -27,10 +29,14 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly GameScreenTarget _screen = new();
     private RaylibFont? _font;
     private RaylibRenderBackend? _backend;
-    private TimeSpan _lastPresent;
-    private TimeSpan _lastFinish;
+    private TimeSpan _presentInFrame;
+    private TimeSpan _presentAfterFrame;
     private bool _windowOpen;
     private bool _closed;
+    private bool _frameToWindow;
+    private bool _screenOpen;
+    private bool _drawingBegun;
+    private bool _shownLater;
 
     public RaylibWindowHost(GameWorld world, WindowHostOptions? options = null)
     {
@@ -113,6 +119,7 @@ public sealed class RaylibWindowHost : IDisposable
         _backend = new RaylibRenderBackend(_font);
         _world.TextMetrics = new BackendTextMetrics(_backend);
         _world.InputSource = _input;
+        _world.Presenter = this;
         UpdateLayout();
     }
 
@@ -139,6 +146,7 @@ public sealed class RaylibWindowHost : IDisposable
             if (UpdatePause())
             {
                 // Nothing is drawn while minimised; time spent away does not count as a frame's time.
+                ShowPendingFrame();
                 Thread.Sleep(50);
                 Rl.PollInputEvents();
                 last = clock.Elapsed.TotalSeconds;
@@ -148,9 +156,10 @@ public sealed class RaylibWindowHost : IDisposable
             RunFrame((float)(now - last));
             if (frames > 0)
             {
-                // Closing the screen hands the batched drawing to the device, which is drawing too.
+                // The world's drawing time holds showing the last frame and handing this one to the device;
+                // the statistics take the showing apart.
                 var timing = _world.LastFrameTiming;
-                Statistics.Add(now - last, timing with { Draw = timing.Draw + _lastFinish }, _lastPresent);
+                Statistics.Add(now - last, timing with { Draw = timing.Draw - _presentInFrame }, _presentInFrame + _presentAfterFrame);
             }
             last = now;
             frames++;
@@ -160,6 +169,7 @@ public sealed class RaylibWindowHost : IDisposable
                 WaitUntil(clock, next);
             }
         }
+        ShowPendingFrame();
     }
 
     /// <summary>
@@ -186,28 +196,39 @@ public sealed class RaylibWindowHost : IDisposable
         }
     }
 
-    /// <summary>Runs one frame into the game screen and shows it in the window.</summary>
+    /// <summary>
+    /// Runs one frame into the game screen or straight into the window. A frame in the picture is shown at
+    /// once; a frame in the window is shown by the next frame, or by <see cref="ShowPendingFrame"/>.
+    /// </summary>
     public void RunFrame(float realSeconds)
     {
-        var backend = Backend;
         UpdateLayout();
         _input.Layout = Layout;
         var layout = Layout;
         // A frame wanted for a screenshot goes through the picture, which is what screenshots read.
-        bool toWindow = DrawStraightToWindow && !_screenshotRequested
+        _frameToWindow = DrawStraightToWindow && !_screenshotRequested
             && layout.X == 0 && layout.Y == 0 && layout.Width == layout.WindowWidth && layout.Height == layout.WindowHeight;
-        backend.BeginScreen(_screen.Native, _screen.Size, toWindow);
+        _drawingBegun = false;
+        _presentInFrame = TimeSpan.Zero;
+        _presentAfterFrame = TimeSpan.Zero;
         try
         {
-            _world.RunFrame(realSeconds, backend);
+            _world.RunFrame(realSeconds, Backend);
         }
         finally
         {
-            long finishing = Stopwatch.GetTimestamp();
-            backend.EndScreen();
-            _lastFinish = Stopwatch.GetElapsedTime(finishing);
+            // A frame that failed before or during its drawing still closes the screen it opened.
+            if (!_drawingBegun)
+            {
+                ((IFramePresenter)this).BeginDrawing();
+            }
+            if (_screenOpen)
+            {
+                ((IFramePresenter)this).EndDrawing();
+            }
         }
         FramesRun++;
+        bool toWindow = _frameToWindow;
         if (!toWindow && _screenshotRequested)
         {
             _screenshotRequested = false;
@@ -224,16 +245,50 @@ public sealed class RaylibWindowHost : IDisposable
                 SaveTimestampedScreenshot();
             }
         }
-        long presenting = Stopwatch.GetTimestamp();
         if (toWindow)
         {
-            Rl.EndDrawing();
+            _shownLater = true;
         }
         else
         {
+            long presenting = Stopwatch.GetTimestamp();
             Present();
+            _presentAfterFrame = Stopwatch.GetElapsedTime(presenting);
         }
-        _lastPresent = Stopwatch.GetElapsedTime(presenting);
+    }
+
+    /// <summary>Shows a frame drawn into the window that is still waiting to be shown.</summary>
+    public void ShowPendingFrame()
+    {
+        if (_shownLater)
+        {
+            _shownLater = false;
+            Rl.EndDrawing();
+        }
+    }
+
+    void IFramePresenter.BeginDrawing()
+    {
+        _drawingBegun = true;
+        long presenting = Stopwatch.GetTimestamp();
+        ShowPendingFrame();
+        _presentInFrame = Stopwatch.GetElapsedTime(presenting);
+        Backend.BeginScreen(_screen.Native, _screen.Size, _frameToWindow);
+        _screenOpen = true;
+    }
+
+    void IFramePresenter.EndDrawing()
+    {
+        if (!_screenOpen)
+        {
+            return;
+        }
+        _screenOpen = false;
+        Backend.EndScreen();
+        if (_frameToWindow)
+        {
+            DeviceFlush.Run();
+        }
     }
 
     /// <summary>Writes the game screen as last drawn, the right way up, to a PNG file; returns its full path.</summary>
@@ -249,6 +304,10 @@ public sealed class RaylibWindowHost : IDisposable
         _closed = true;
         try
         {
+            if (_windowOpen)
+            {
+                ShowPendingFrame();
+            }
             _world.ApplicationQuit();
             _world.Shutdown();
         }
@@ -257,6 +316,10 @@ public sealed class RaylibWindowHost : IDisposable
             if (ReferenceEquals(_world.InputSource, _input))
             {
                 _world.InputSource = null;
+            }
+            if (ReferenceEquals(_world.Presenter, this))
+            {
+                _world.Presenter = null;
             }
             if (_world.TextMetrics is BackendTextMetrics)
             {

@@ -235,7 +235,7 @@ public sealed class GameWorld
             RunFrameSystems();
             RunUpdates(_lateUpdate, late: true);
             drawing = Stopwatch.GetTimestamp();
-            Render(renderer);
+            DrawFrame(renderer);
             drawn = Stopwatch.GetTimestamp();
             Routines.ResumeEndOfFrame();
             ProcessDestroys();
@@ -254,6 +254,23 @@ public sealed class GameWorld
             LastFrameTiming = new FrameTiming(
                 Stopwatch.GetElapsedTime(started, drawing) + Stopwatch.GetElapsedTime(drawn),
                 Stopwatch.GetElapsedTime(drawing, drawn));
+        }
+    }
+
+    /// <summary>The window around the frame's drawing, if any; see <see cref="IFramePresenter"/>.</summary>
+    public IFramePresenter? Presenter { get; set; }
+
+    private void DrawFrame(IRenderBackend? renderer)
+    {
+        var presenter = Presenter;
+        presenter?.BeginDrawing();
+        try
+        {
+            Render(renderer);
+        }
+        finally
+        {
+            presenter?.EndDrawing();
         }
     }
 
