@@ -4,12 +4,16 @@ namespace Kingsmarch.Engine.Hosting;
 
 /// <summary>
 /// What a run of frames cost: the frames per second it held, and the mean and worst time of the updates and
-/// of the drawing. The first frames are left out, since they pay for warming up.
+/// of the drawing. The first frames are left out, since they pay for warming up: by default the first 30 and
+/// the first second, in which the runtime is still compiling the game's code to its fast form and first-drawn
+/// pictures are still being painted.
 /// </summary>
 public sealed class FrameStatistics
 {
     private readonly int _skipped;
+    private readonly double _skippedSeconds;
     private int _seen;
+    private double _seenSeconds;
     private double _elapsed;
     private double _update;
     private double _draw;
@@ -17,7 +21,11 @@ public sealed class FrameStatistics
     private double _worstUpdate;
     private double _worstDraw;
 
-    public FrameStatistics(int warmUpFrames = 30) => _skipped = Math.Max(0, warmUpFrames);
+    public FrameStatistics(int warmUpFrames = 30, double warmUpSeconds = 1.0)
+    {
+        _skipped = Math.Max(0, warmUpFrames);
+        _skippedSeconds = Math.Max(0.0, warmUpSeconds);
+    }
 
     /// <summary>Frames counted (after the warm-up).</summary>
     public int Frames { get; private set; }
@@ -25,7 +33,10 @@ public sealed class FrameStatistics
     /// <summary>Adds one frame: the real time since the previous frame began, and what its steps took.</summary>
     public void Add(double frameSeconds, FrameTiming timing, TimeSpan present)
     {
-        if (_seen++ < _skipped)
+        bool warmingUp = _seen < _skipped || _seenSeconds < _skippedSeconds;
+        _seen++;
+        _seenSeconds += frameSeconds;
+        if (warmingUp)
         {
             return;
         }
