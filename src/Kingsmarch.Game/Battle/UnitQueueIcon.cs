@@ -1,6 +1,7 @@
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
 
 namespace Kingsmarch.Game.Battle;
 
@@ -16,7 +17,7 @@ public sealed class UnitQueueIcon : Component
 
     public void Setup(UnitName unitName, float trainTime)
     {
-        // The unit's still portrait goes into icon here once the unit portraits (the icon manager) exist.
+        IconManager.Instance?.SetUnitAsIcon(unitName, icon, animated: false);
         disabled.SetActive(false);
         // The maximum first: the bar clamps its value, and a value set under the old maximum would start the bar nearly empty.
         progressBar.MaxValue = trainTime;

@@ -3,6 +3,7 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Text;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
 
 namespace Kingsmarch.Game.Battle;
 
@@ -35,7 +36,8 @@ public sealed class UnitTrainButton : Component
         _cost = unitCost;
         _battle = battle;
         icon.Node.SetActive(true);
-        // The unit's still portrait goes into icon here once the unit portraits (the icon manager) exist.
+        // A unit without a portrait hides the icon.
+        IconManager.Instance?.SetUnitAsIcon(unitName, icon, animated: false);
         costText.Node.SetActive(true);
         costText.Text = unitCost.ToString(CultureInfo.InvariantCulture);
         disabled.SetActive(false);

@@ -36,8 +36,11 @@ public sealed class IconManager : Component
 
     public SceneNode unitsContainer = null!;
     public RenderTexture unitRenderTexture = null!;
-    public int unitIconWidth = 200;
-    public int unitIconHeight = 200;
+    public int unitIconWidth = DefaultIconSize;
+    public int unitIconHeight = DefaultIconSize;
+
+    /// <summary>The side of a portrait in pixels, which is also the size an image showing one is given.</summary>
+    public const int DefaultIconSize = 200;
 
     private readonly List<RenderTexture> _staticUnitIcons = new();
     private readonly List<SceneNode> _photographers = new();

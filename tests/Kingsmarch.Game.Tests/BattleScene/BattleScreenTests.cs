@@ -57,6 +57,26 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void Each_train_button_and_queued_purchase_shows_its_units_still_portrait()
+    {
+        var icons = IconManager.Instance!;
+        var templates = icons.unitTemplates.Select(t => t.GetPrototypeComponent<BattleUnit>()!.unitName).ToList();
+        foreach (var button in Battle.unitTrainButtons)
+        {
+            var unit = Battle.PlayerData.unitSlots[button.unitSlot];
+            Assert.True(button.icon.Node.ActiveSelf);
+            Assert.Same(icons.StaticUnitIcons[templates.IndexOf(unit)], button.icon.Texture);
+        }
+
+        var first = Battle.unitTrainButtons[0];
+        Battle.playerMorale = first.Cost;
+        first.TrainUnit();
+        var queued = Battle.unitQueueContainer.GetComponentsInChildren<UnitQueueIcon>();
+        var firstUnit = Battle.PlayerData.unitSlots[first.unitSlot];
+        Assert.Same(icons.StaticUnitIcons[templates.IndexOf(firstUnit)], queued[^1].icon.Texture);
+    }
+
+    [Fact]
     public void The_points_displays_stand_beside_the_bases_at_eight_units_from_the_middle()
     {
         Assert.Equal(-8f, Battle.playerPointsAnimator.Node.Position.Y, 4);

@@ -90,8 +90,9 @@ public sealed class UnitFigureLifeTests : IDisposable
     {
         var template = Battle.battleUnitTemplates.First(t => t.Name == nameof(UnitName.LightTank));
         var scene = Battle.Node.Scene!;
-        // Copies are made before the stage's first frame: during a battle it switches its container off.
-        var icons = PortraitStage.Build(scene, [template]);
+        // During a battle the stage keeps its container switched off; copies wake only in an active one.
+        var icons = IconManager.Instance!;
+        icons.unitsContainer.SetActive(true);
 
         var portrait = template.Instantiate(icons.unitsContainer);
         var battleCopy = template.Instantiate(scene.AddRoot("Elsewhere"));

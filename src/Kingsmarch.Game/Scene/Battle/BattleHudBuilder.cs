@@ -12,6 +12,7 @@ using Kingsmarch.Game.Data;
 namespace Kingsmarch.Game.Scene.Battle;
 
 using Kingsmarch.Game.Battle;
+using Kingsmarch.Game.Managers;
 
 /// <summary>
 /// The battle's heads-up display: the clock and message lines at the top, the countdown in the middle, the
@@ -182,8 +183,8 @@ public static class BattleHudBuilder
             OutlineWidth = Style.OutlineWidth,
         });
         var inset = BattleLayout.TrainIconInset;
-        var iconRect = UiBuilder.Rect(node, "Icon").Fill(inset, BattleLayout.CostBandHeight, inset, inset);
-        var icon = iconRect.Node.Add(new UiRawImage { RaycastTarget = false });
+        var iconArea = new Vector2(BattleLayout.TrainButtonSize.X - 2f * inset, BattleLayout.TrainButtonSize.Y - BattleLayout.CostBandHeight - inset);
+        var icon = Portrait(node, iconArea, new Vector2(0f, (BattleLayout.CostBandHeight - inset) / 2f));
         var cost = Ui.Label(node, "Cost", "", BattleLayout.CostFontSize, Style.Primary);
         cost.Rect.Fill(inset, 0f, inset, BattleLayout.TrainButtonSize.Y - BattleLayout.CostBandHeight);
         cost.Bold = true;
@@ -196,6 +197,19 @@ public static class BattleHudBuilder
         return train;
     }
 
+    /// <summary>
+    /// The image a unit's portrait is shown in: as large as a portrait (the icon manager gives it that size),
+    /// centred at <paramref name="offset"/> from the middle of its parent and scaled down to fit <paramref name="area"/>.
+    /// </summary>
+    private static UiRawImage Portrait(SceneNode parent, Vector2 area, Vector2 offset)
+    {
+        var rect = UiBuilder.Rect(parent, "Icon");
+        rect.Place(new Vector2(0.5f, 0.5f), offset, new Vector2(IconManager.DefaultIconSize, IconManager.DefaultIconSize));
+        float scale = MathF.Min(area.X, area.Y) / IconManager.DefaultIconSize;
+        rect.Node.LocalScale = new Vector3(scale, scale, 1f);
+        return rect.Node.Add(new UiRawImage { RaycastTarget = false });
+    }
+
     /// <summary>The icon of one queued purchase; the battle makes a copy under the queue container per purchase.</summary>
     public static Template QueueIconTemplate() => new("UnitQueueIcon", () =>
     {
@@ -205,8 +219,8 @@ public static class BattleHudBuilder
         node.Add(new UiImage { Color = Style.Panel, Shape = UiShape.Rounded, CornerRadius = 12f, OutlineColor = Style.Outline, OutlineWidth = 3f, RaycastTarget = false });
         float inset = BattleLayout.QueueIconInset;
         float bar = BattleLayout.QueueBarHeight;
-        var iconRect = UiBuilder.Rect(node, "Icon").Fill(inset, bar + 2f * inset, inset, inset);
-        var icon = iconRect.Node.Add(new UiRawImage { RaycastTarget = false });
+        var iconArea = new Vector2(BattleLayout.QueueIconSize.X - 2f * inset, BattleLayout.QueueIconSize.Y - bar - 3f * inset);
+        var icon = Portrait(node, iconArea, new Vector2(0f, (bar + inset) / 2f));
         var track = UiBuilder.Rect(node, "Progress");
         track.AnchorMin = Vector2.Zero;
         track.AnchorMax = new Vector2(1f, 0f);

@@ -52,6 +52,9 @@ public sealed class TestBattleDriver : Component
         manager.SetFrameRate();
     }
 
+    /// <summary>The portraits are made as when the data arrives, before the battle's buttons ask for them.</summary>
+    protected override void OnStart() => IconManager.Instance?.PrepareUnits();
+
     protected override void OnUpdate()
     {
         var flow = GameManager.Instance!;

@@ -42,6 +42,11 @@ public static class TestBattleScene
         flow.AddComponent<TutorialManager>();
         flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
 
+        // The portraits of the train buttons and the training queue.
+        var templates = new List<Template>(battle.battleUnitTemplates);
+        templates.AddRange(battle.kingTemplates);
+        PortraitStage.Build(scene, templates);
+
         scene.AddRoot("Test Battle").Add(new TestBattleDriver { period = period, liveUnits = liveUnits });
     }
 }
