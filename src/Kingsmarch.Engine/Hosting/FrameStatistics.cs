@@ -5,8 +5,8 @@ namespace Kingsmarch.Engine.Hosting;
 /// <summary>
 /// What a run of frames cost: the frames per second it held, and the mean and worst time of the updates and
 /// of the drawing. The first frames are left out, since they pay for warming up: by default the first 30 and
-/// the first second, in which the runtime is still compiling the game's code to its fast form and first-drawn
-/// pictures are still being painted.
+/// the first two seconds, in which the scene is still making its pictures (a battle's portraits take about
+/// half a second) and the runtime is still compiling the game's code to its fast form.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -21,7 +21,7 @@ public sealed class FrameStatistics
     private double _worstUpdate;
     private double _worstDraw;
 
-    public FrameStatistics(int warmUpFrames = 30, double warmUpSeconds = 1.0)
+    public FrameStatistics(int warmUpFrames = 30, double warmUpSeconds = 2.0)
     {
         _skipped = Math.Max(0, warmUpFrames);
         _skippedSeconds = Math.Max(0.0, warmUpSeconds);
