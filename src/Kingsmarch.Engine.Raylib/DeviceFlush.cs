@@ -12,8 +12,6 @@ internal static unsafe class DeviceFlush
 {
     private static readonly delegate* unmanaged<void> Flush = Find();
 
-    public static bool Available => Flush != null;
-
     public static void Run()
     {
         if (Flush != null)
