@@ -5,7 +5,24 @@ namespace Kingsmarch.Engine.Drawing;
 /// <summary>Shows a sprite at its node, tinted by <see cref="Renderer.Color"/> and optionally mirrored.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value))
+            {
+                return;
+            }
+            _sprite = value;
+            SpriteChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>Raised when the renderer is given another sprite, so whoever depends on the picture need not ask every frame.</summary>
+    public event Action<SpriteRenderer>? SpriteChanged;
 
     public bool FlipX { get; set; }
 

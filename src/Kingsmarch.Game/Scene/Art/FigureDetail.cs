@@ -9,9 +9,9 @@ using Kingsmarch.Game.Managers;
 /// <summary>
 /// Looks after which pictures a figure's renderers show. Once, when its copy first wakes: a copy made on the
 /// portrait stage (under the icon manager's container) takes the large portrait pictures, on its renderers
-/// and in its replaceable parts, so a portrait stays sharp; every other copy keeps the battle pictures. After
-/// each frame's updates: a renderer whose picture was swapped (a side change) takes that picture's drawing
-/// order, so copies showing one picture stay drawn together.
+/// and in its replaceable parts, so a portrait stays sharp; every other copy keeps the battle pictures.
+/// Whenever a renderer's picture is swapped (a side change), it takes that picture's drawing order, so copies
+/// showing one picture stay drawn together.
 /// </summary>
 public sealed class FigureDetail : Component
 {
@@ -20,7 +20,9 @@ public sealed class FigureDetail : Component
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<ReplacablePart?> _parts = new();
     private readonly List<LayerSprites> _pieces = new();
-    private readonly List<Sprite?> _shown = new();
+    private readonly Action<SpriteRenderer> _onSpriteChanged;
+
+    public FigureDetail() => _onSpriteChanged = OnSpriteChanged;
 
     public bool ShowsPortrait { get; private set; }
 
@@ -32,7 +34,7 @@ public sealed class FigureDetail : Component
         _renderers.Add(renderer);
         _parts.Add(part);
         _pieces.Add(piece);
-        _shown.Add(renderer.Sprite);
+        renderer.SpriteChanged += _onSpriteChanged;
     }
 
     protected override void OnWake()
@@ -43,17 +45,12 @@ public sealed class FigureDetail : Component
         }
     }
 
-    protected override void OnLateUpdate()
+    private void OnSpriteChanged(SpriteRenderer renderer)
     {
-        for (int i = 0; i < _renderers.Count; i++)
+        int i = _renderers.IndexOf(renderer);
+        if (i >= 0)
         {
-            var renderer = _renderers[i];
-            var shown = renderer.Sprite;
-            if (!ReferenceEquals(shown, _shown[i]))
-            {
-                _shown[i] = shown;
-                renderer.SortingOrder = _pieces[i].OrderOf(shown);
-            }
+            renderer.SortingOrder = _pieces[i].OrderOf(renderer.Sprite);
         }
     }
 
@@ -79,7 +76,6 @@ public sealed class FigureDetail : Component
                 _pieces[i] = piece;
                 _renderers[i].Sprite = piece.Player;
                 _renderers[i].SortingOrder = piece.PlayerOrder;
-                _shown[i] = piece.Player;
                 i++;
             }
         }
