@@ -17,6 +17,14 @@ public static class PortraitStage
 
     public static readonly Color Background = Color.FromHex("#2F4A3A");
 
+    /// <summary>The stage for every unit template of the battle and then every king's.</summary>
+    public static IconManager Build(LoadedScene scene, Kingsmarch.Game.Battle.Battle battle)
+    {
+        var templates = new List<Template>(battle.battleUnitTemplates);
+        templates.AddRange(battle.kingTemplates);
+        return Build(scene, templates);
+    }
+
     public static IconManager Build(LoadedScene scene, IReadOnlyList<Template> templates)
     {
         var root = scene.AddRoot("Portrait Stage");

@@ -49,9 +49,8 @@ public static class PortraitsScene
         });
         flow.AddComponent<TutorialManager>();
 
-        var templates = new List<Template>(battle.battleUnitTemplates);
-        templates.AddRange(battle.kingTemplates);
-        var icons = PortraitStage.Build(scene, templates);
+        var icons = PortraitStage.Build(scene, battle);
+        var templates = icons.unitTemplates;
 
         var canvas = Build.ScreenCanvas(scene, "Portrait Sheet");
         var page = UiBuilder.Rect(canvas.Node, "Page").Fill();

@@ -43,9 +43,7 @@ public static class TestBattleScene
         flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
 
         // The portraits of the train buttons and the training queue.
-        var templates = new List<Template>(battle.battleUnitTemplates);
-        templates.AddRange(battle.kingTemplates);
-        PortraitStage.Build(scene, templates);
+        PortraitStage.Build(scene, battle);
 
         scene.AddRoot("Test Battle").Add(new TestBattleDriver { period = period, liveUnits = liveUnits });
     }
