@@ -399,6 +399,9 @@ public partial class Battle : Component
     public virtual void Hide()
     {
         ClearScreen();
+        // Shots and gems still on their way go too: under a hidden screen they would wait half-way until the
+        // next battle, counted as in use.
+        ObjectPoolManager.Instance?.HideAllObjects();
         _battleActive = false;
         if (behaviorTree is not null)
         {

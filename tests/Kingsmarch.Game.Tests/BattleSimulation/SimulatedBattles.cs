@@ -89,7 +89,8 @@ internal sealed class SimulatedBattles : IDisposable
     }
 
     /// <summary>Plays one battle against an opponent of <paramref name="period"/> with a player of the same period.</summary>
-    public Outcome Play(HistoricPeriod period, bool scriptedPlayer, float maxSeconds = 400f, bool countPooled = false)
+    /// <param name="beforeFrame">Called before every frame the battle screen is up.</param>
+    public Outcome Play(HistoricPeriod period, bool scriptedPlayer, float maxSeconds = 400f, bool countPooled = false, Action<Battle>? beforeFrame = null)
     {
         var data = DataManager.Instance!;
         var save = TestBattleDriver.ArmySave(data.gameData.gameData!, period);
@@ -117,6 +118,7 @@ internal sealed class SimulatedBattles : IDisposable
                     }
                 }
             }
+            beforeFrame?.Invoke(Battle);
             Host.Step();
             peak = Math.Max(peak, Battle.allBattleEntities.Count);
             if (countPooled)

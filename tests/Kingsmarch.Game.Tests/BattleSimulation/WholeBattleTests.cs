@@ -71,6 +71,36 @@ public sealed class WholeBattleTests
     }
 
     [Fact]
+    public void A_shot_still_flying_when_the_battle_screen_closes_is_put_away_with_it()
+    {
+        // The pool lives under the battle screen: a shot left out when the screen closes would freeze mid-flight.
+        using var sim = new SimulatedBattles(seed: 4);
+        Projectile? last = null;
+        bool killed = false;
+        sim.Play(HistoricPeriod.Future, scriptedPlayer: false, beforeFrame: battle =>
+        {
+            if (!killed)
+            {
+                killed = true;
+                battle.KillEnemyKing();
+            }
+            if (battle.BattleActive)
+            {
+                return;
+            }
+            // Decided: a unit still finishing its swing may launch a shot up to the last frame of the screen.
+            var king = battle.GetKing(Team.Player)!;
+            var copy = sim.Pool.GetPooledObject(nameof(ProjectileName.Rocket))!;
+            last = copy.GetRequiredComponent<Projectile>();
+            last.Setup(king, king.Node.Position + new System.Numerics.Vector3(0f, 30f, 0f), 1f, Team.Enemy);
+        });
+        Assert.NotNull(last);
+        Assert.False(last.Node.ActiveSelf);
+        Assert.Equal(0, sim.ActivePooled);
+        Assert.Empty(sim.Log.Errors);
+    }
+
+    [Fact]
     public void Battles_in_a_row_leave_no_unit_active_and_do_not_grow_the_pool()
     {
         int battles = Math.Max(6, BattlesPerPeriod * 5 / 2);
