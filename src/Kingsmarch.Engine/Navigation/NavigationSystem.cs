@@ -9,9 +9,10 @@ namespace Kingsmarch.Engine.Navigation;
 /// velocity it wants, agents with avoidance bend it around the neighbours and obstacles they avoid, everyone
 /// moves and turns, and a few relaxation passes push apart whatever still overlaps, so agents that avoid each
 /// other never stand inside one another. Neighbours come from a dense grid over the avoiding agents' bounds,
-/// rebuilt each step by a counting sort, so a cell row is one run of the sorted arrays; the pairs that may
-/// touch are listed once after the move and every relaxation pass works through that list. The step
-/// allocates nothing once its arrays have grown to the crowd.
+/// built each step by a counting sort, so a cell row is one run of the sorted arrays. The crowd is searched
+/// once a step, before the move, for every pair that may steer round each other or touch after the move; the
+/// steering works out each such pair once for both sides, and the relaxation passes take the pairs that touch
+/// after the move from the same list. The step allocates nothing once its arrays have grown to the crowd.
 /// </summary>
 public sealed class NavigationSystem : IFrameSystem
 {
@@ -42,10 +43,21 @@ public sealed class NavigationSystem : IFrameSystem
     private int[] _sortedLayer = new int[16];
     private int[] _sortedMask = new int[16];
     private bool[] _sortedMovable = new bool[16];
+    private bool[] _sortedSteers = new bool[16];
+    private float[] _sortedMaxSpeed = new float[16];
+    private float[] _sortedReach = new float[16];
+    private Vector2[] _steer = new Vector2[16];
+    private int[] _sortedIndexOf = new int[16];
     private int _sortedCount;
     private int _columns;
     private int _rows;
     private Vector2 _origin;
+
+    // The neighbours: every pair, once, of avoiding agents near enough before the move to steer round each
+    // other or to touch after it (sorted indices, the lower first).
+    private int[] _nearA = new int[64];
+    private int[] _nearB = new int[64];
+    private int _nearCount;
 
     // The pairs that may touch after the move: sorted indices, and how much of a push each side takes.
     private int[] _pairA = new int[64];
@@ -62,30 +74,10 @@ public sealed class NavigationSystem : IFrameSystem
     private ObstacleData[] _obstacleData = new ObstacleData[4];
     private int _obstacleCount;
 
-    /// <summary>From this many agents the steering is shared out over the worker crew, in runs of this length.</summary>
-    private const int SharedFrom = 256;
-    private const int SharedRunLength = 48;
-
-    private readonly SteeringWork _steering;
-
     private float _cellSize = 1f;
     private float _inverseCell = 1f;
     private float _maxRadius;
     private float _maxSpeed;
-
-    public NavigationSystem()
-    {
-        _steering = new SteeringWork(this);
-    }
-
-    private WorkerCrew? _crew;
-
-    /// <summary>The threads that share the steering of a large crowd; the engine's shared crew (started on first need) unless set.</summary>
-    public WorkerCrew Crew
-    {
-        get => _crew ??= WorkerCrew.Shared;
-        set => _crew = value;
-    }
 
     /// <summary>The system of a world, made and added to the world's frame systems on first use.</summary>
     public static NavigationSystem Of(GameWorld world)
@@ -191,6 +183,11 @@ public sealed class NavigationSystem : IFrameSystem
         Array.Resize(ref _sortedLayer, capacity);
         Array.Resize(ref _sortedMask, capacity);
         Array.Resize(ref _sortedMovable, capacity);
+        Array.Resize(ref _sortedSteers, capacity);
+        Array.Resize(ref _sortedMaxSpeed, capacity);
+        Array.Resize(ref _sortedReach, capacity);
+        Array.Resize(ref _steer, capacity);
+        Array.Resize(ref _sortedIndexOf, capacity);
         // Room for every agent to stand by one obstacle, so a crowd walking along scenery never grows them mid-battle.
         if (_contactAgent.Length < capacity)
         {
@@ -217,20 +214,16 @@ public sealed class NavigationSystem : IFrameSystem
         _cellSize = MathF.Max(MinCellSize, _maxRadius);
 
         BuildGrid();
-        if (_count >= SharedFrom)
-        {
-            Crew.For(_count, SharedRunLength, _steering);
-        }
-        else
-        {
-            SteerRange(0, _count);
-        }
+        ListNeighbours(deltaTime);
+        Steer();
         for (int i = 0; i < _count; i++)
         {
             _position[i] += _velocity[i] * deltaTime;
         }
-
-        BuildGrid();
+        for (int k = 0; k < _sortedCount; k++)
+        {
+            _sortedPosition[k] = _position[_sorted[k]];
+        }
         Relax();
 
         for (int i = 0; i < _count; i++)
@@ -366,6 +359,9 @@ public sealed class NavigationSystem : IFrameSystem
             _sortedLayer[k] = _layer[i];
             _sortedMask[k] = _mask[i];
             _sortedMovable[k] = _movable[i];
+            _sortedSteers[k] = _movable[i] && _preferred[i].LengthSquared() > Epsilon;
+            _sortedMaxSpeed[k] = _agents[i].MaxSpeed;
+            _sortedIndexOf[i] = k;
         }
     }
 
@@ -376,72 +372,141 @@ public sealed class NavigationSystem : IFrameSystem
 
     private int Row(float y) => Math.Clamp((int)((y - _origin.Y) * _inverseCell), 0, _rows - 1);
 
-    /// <summary>Works out the velocities of agents start..end; each reads the grid and writes only its own entry.</summary>
-    private void SteerRange(int start, int end)
+    /// <summary>
+    /// Lists every pair of grid entries, once, that before the move may stand near enough either to steer round
+    /// each other within the horizon (their bodies plus both speeds over it) or to touch after the move (their
+    /// bodies with the pair margin, plus both top speeds over the frame). Each agent's reach is the larger of its
+    /// two shares, and a pair is listed within the sum of both reaches: a few more pairs than the exact bounds,
+    /// for one value read per neighbour. The steering and the passes that push apart both work through this
+    /// list with their own bounds, so the crowd is searched once a frame.
+    /// </summary>
+    private void ListNeighbours(float deltaTime)
     {
-        for (int i = start; i < end; i++)
+        float horizon = TimeHorizon;
+        // A move comes out a hair past the top speed through rounding: a little slack keeps such a pair listed.
+        const float Slack = 1e-4f;
+        var reachOf = _sortedReach;
+        for (int k = 0; k < _sortedCount; k++)
+        {
+            reachOf[k] = MathF.Max(
+                _sortedRadius[k] + _sortedSpeed[k] * horizon,
+                _sortedRadius[k] * (1f + PairMargin) + _sortedMaxSpeed[k] * deltaTime) + Slack;
+        }
+        float largestReach = MathF.Max(
+            _maxRadius + _maxSpeed * horizon,
+            _maxRadius * (1f + PairMargin) + _maxSpeed * deltaTime) + Slack;
+        var positions = _sortedPosition;
+        var cellStart = _cellStart;
+        var nearA = _nearA;
+        var nearB = _nearB;
+        int count = 0;
+        for (int a = 0; a < _sortedCount; a++)
+        {
+            var position = positions[a];
+            float reach = reachOf[a];
+            float range = reach + largestReach;
+            int x0 = Column(position.X - range), x1 = Column(position.X + range);
+            int y0 = Row(position.Y - range), y1 = Row(position.Y + range);
+            for (int row = y0; row <= y1; row++)
+            {
+                int first = Math.Max(cellStart[row * _columns + x0], a + 1);
+                int end = cellStart[row * _columns + x1 + 1];
+                if (count + (end - first) > nearA.Length)
+                {
+                    int capacity = (int)BitOperations.RoundUpToPowerOf2((uint)(count + end - first));
+                    Array.Resize(ref _nearA, capacity);
+                    Array.Resize(ref _nearB, capacity);
+                    nearA = _nearA;
+                    nearB = _nearB;
+                }
+                // Most of those in the cells are out of reach, too randomly to guess: list without a branch.
+                for (int b = first; b < end; b++)
+                {
+                    float within = reach + reachOf[b];
+                    bool near = (positions[b] - position).LengthSquared() <= within * within;
+                    nearA[count] = a;
+                    nearB[count] = b;
+                    count += near ? 1 : 0;
+                }
+            }
+        }
+        _nearCount = count;
+    }
+
+    /// <summary>
+    /// Works out every agent's velocity: the preferred one, bent by the avoiding agents away from the neighbours
+    /// and obstacles on a collision course. Each neighbour pair is worked out once for both sides, as the push
+    /// one side gets is the other's turned round.
+    /// </summary>
+    private void Steer()
+    {
+        var steer = _steer;
+        Array.Clear(steer, 0, _sortedCount);
+        float horizon = TimeHorizon;
+        var nearA = _nearA;
+        var nearB = _nearB;
+        var steers = _sortedSteers;
+        var masks = _sortedMask;
+        var layers = _sortedLayer;
+        var positions = _sortedPosition;
+        var speeds = _sortedSpeed;
+        var radii = _sortedRadius;
+        var preferred = _sortedPreferred;
+        var movable = _sortedMovable;
+        for (int n = 0; n < _nearCount; n++)
+        {
+            int a = nearA[n], b = nearB[n];
+            bool aAvoidsB = (masks[a] & layers[b]) != 0;
+            bool bAvoidsA = (masks[b] & layers[a]) != 0;
+            bool aSteers = steers[a] && aAvoidsB;
+            bool bSteers = steers[b] && bAvoidsA;
+            if (!aSteers && !bSteers)
+            {
+                continue;
+            }
+            var offset = positions[b] - positions[a];
+            float speedA = speeds[a], speedB = speeds[b];
+            float bodies = radii[a] + radii[b];
+            float reach = bodies + (speedA + speedB) * horizon;
+            if (offset.LengthSquared() > reach * reach)
+            {
+                continue;
+            }
+            var relative = preferred[a] - preferred[b];
+            if (Vector2.Dot(offset, relative) <= 0f)
+            {
+                continue; // moving apart, or side by side
+            }
+            var evade = Evade(offset, relative, bodies, horizon);
+            // A side the other avoids too can count on it to give way half.
+            if (aSteers)
+            {
+                steer[a] += evade * (speedA * (movable[b] && bAvoidsA ? 0.5f : 1f));
+            }
+            if (bSteers)
+            {
+                steer[b] -= evade * (speedB * (movable[a] && aAvoidsB ? 0.5f : 1f));
+            }
+        }
+        for (int i = 0; i < _count; i++)
         {
             var velocity = _preferred[i];
             if (_avoiding[i] && velocity.LengthSquared() > Epsilon)
             {
-                velocity = Steer(i, velocity);
+                velocity = Bend(i, velocity, _steer[_sortedIndexOf[i]]);
             }
             _velocity[i] = velocity;
         }
     }
 
-    private sealed class SteeringWork(NavigationSystem system) : IRangeWork
-    {
-        public void Run(int start, int end) => system.SteerRange(start, end);
-    }
-
-    /// <summary>Bends the preferred velocity away from neighbours and obstacles on a collision course.</summary>
-    private Vector2 Steer(int i, Vector2 preferred)
+    /// <summary>Adds the neighbours' push and the obstacles' to the preferred velocity, within the top speed.</summary>
+    private Vector2 Bend(int i, Vector2 preferred, Vector2 steer)
     {
         var position = _position[i];
         float radius = _radius[i];
         float speed = preferred.Length();
         float horizon = TimeHorizon;
-        var steer = Vector2.Zero;
-        // Nobody farther than both bodies plus both speeds over the horizon can come into contact in time.
-        float range = radius + _maxRadius + (speed + _maxSpeed) * horizon;
-        float rangeSquared = range * range;
-        int x0 = Column(position.X - range), x1 = Column(position.X + range);
-        int y0 = Row(position.Y - range), y1 = Row(position.Y + range);
-        int mask = _mask[i];
-        int layer = _layer[i];
-        for (int row = y0; row <= y1; row++)
-        {
-            int end = _cellStart[row * _columns + x1 + 1];
-            for (int k = _cellStart[row * _columns + x0]; k < end; k++)
-            {
-                if ((mask & _sortedLayer[k]) == 0 || _sorted[k] == i)
-                {
-                    continue;
-                }
-                var offset = _sortedPosition[k] - position;
-                float distanceSquared = offset.LengthSquared();
-                if (distanceSquared > rangeSquared)
-                {
-                    continue;
-                }
-                // This pair's own bound: their bodies plus both their speeds over the horizon.
-                float reach = radius + _sortedRadius[k] + (speed + _sortedSpeed[k]) * horizon;
-                if (distanceSquared > reach * reach)
-                {
-                    continue;
-                }
-                var relative = preferred - _sortedPreferred[k];
-                if (Vector2.Dot(offset, relative) <= 0f)
-                {
-                    continue; // moving apart, or side by side
-                }
-                bool mutual = _sortedMovable[k] && (_sortedMask[k] & layer) != 0;
-                steer += Evade(offset, relative, radius + _sortedRadius[k], horizon)
-                    * (speed * (mutual ? 0.5f : 1f));
-            }
-        }
-        if ((mask & AvoidanceLayers.StaticObstacles) != 0)
+        if ((_mask[i] & AvoidanceLayers.StaticObstacles) != 0)
         {
             float lookAhead = radius + speed * horizon;
             for (int k = 0; k < _obstacleCount; k++)
@@ -516,11 +581,7 @@ public sealed class NavigationSystem : IFrameSystem
         ListObstacleContacts();
         for (int pass = 0; pass < RelaxationPasses; pass++)
         {
-            bool pushed = false;
-            for (int p = 0; p < _pairCount; p++)
-            {
-                pushed |= PushApart(p);
-            }
+            bool pushed = PushApart();
             for (int c = 0; c < _contactCount; c++)
             {
                 int k = _contactAgent[c];
@@ -576,81 +637,73 @@ public sealed class NavigationSystem : IFrameSystem
     }
 
     /// <summary>
-    /// Every pair, once, of which at least one side avoids the other and can move, standing closer than their
-    /// bodies plus a margin. A side that avoids the other takes its share of a push; one that does not, or
-    /// stands still, takes none.
+    /// The neighbours of which at least one side avoids the other and can move, standing closer after the move
+    /// than their bodies plus a margin. A side that avoids the other takes its share of a push; one that does
+    /// not, or stands still, takes none.
     /// </summary>
     private void ListPairs()
     {
         _pairCount = 0;
-        for (int a = 0; a < _sortedCount; a++)
+        if (_pairA.Length < _nearCount)
         {
-            var position = _sortedPosition[a];
-            float radius = _sortedRadius[a];
-            float range = (radius + _maxRadius) * (1f + PairMargin);
-            int x0 = Column(position.X - range), x1 = Column(position.X + range);
-            int y0 = Row(position.Y - range), y1 = Row(position.Y + range);
-            int mask = _sortedMask[a];
-            int layer = _sortedLayer[a];
-            bool movable = _sortedMovable[a];
-            for (int row = y0; row <= y1; row++)
-            {
-                int end = _cellStart[row * _columns + x1 + 1];
-                for (int b = Math.Max(_cellStart[row * _columns + x0], a + 1); b < end; b++)
-                {
-                    float wa = movable && (mask & _sortedLayer[b]) != 0 ? 1f : 0f;
-                    float wb = _sortedMovable[b] && (_sortedMask[b] & layer) != 0 ? 1f : 0f;
-                    if (wa + wb == 0f)
-                    {
-                        continue;
-                    }
-                    float reach = (radius + _sortedRadius[b]) * (1f + PairMargin);
-                    if ((_sortedPosition[b] - position).LengthSquared() >= reach * reach)
-                    {
-                        continue;
-                    }
-                    if (_pairCount == _pairA.Length)
-                    {
-                        Array.Resize(ref _pairA, _pairCount * 2);
-                        Array.Resize(ref _pairB, _pairCount * 2);
-                        Array.Resize(ref _pairShareA, _pairCount * 2);
-                    }
-                    _pairA[_pairCount] = a;
-                    _pairB[_pairCount] = b;
-                    _pairShareA[_pairCount] = wa / (wa + wb);
-                    _pairCount++;
-                }
-            }
+            int capacity = (int)BitOperations.RoundUpToPowerOf2((uint)_nearCount);
+            Array.Resize(ref _pairA, capacity);
+            Array.Resize(ref _pairB, capacity);
+            Array.Resize(ref _pairShareA, capacity);
+        }
+        for (int n = 0; n < _nearCount; n++)
+        {
+            int a = _nearA[n], b = _nearB[n];
+            float wa = _sortedMovable[a] && (_sortedMask[a] & _sortedLayer[b]) != 0 ? 1f : 0f;
+            float wb = _sortedMovable[b] && (_sortedMask[b] & _sortedLayer[a]) != 0 ? 1f : 0f;
+            float reach = (_sortedRadius[a] + _sortedRadius[b]) * (1f + PairMargin);
+            bool touching = (wa + wb != 0f) & ((_sortedPosition[b] - _sortedPosition[a]).LengthSquared() < reach * reach);
+            _pairA[_pairCount] = a;
+            _pairB[_pairCount] = b;
+            // 1, 0 or a half: exact, and no division by nothing for a pair left out.
+            _pairShareA[_pairCount] = wa / MathF.Max(wa + wb, 1f);
+            _pairCount += touching ? 1 : 0;
         }
     }
 
-    private bool PushApart(int pair)
+    /// <summary>One pass over the pairs: each that overlaps is pushed apart along the line between them.</summary>
+    private bool PushApart()
     {
-        int a = _pairA[pair], b = _pairB[pair];
-        var offset = _sortedPosition[b] - _sortedPosition[a];
-        float combined = _sortedRadius[a] + _sortedRadius[b];
-        float distanceSquared = offset.LengthSquared();
-        if (distanceSquared >= combined * combined)
+        var pairA = _pairA;
+        var pairB = _pairB;
+        var shares = _pairShareA;
+        var positions = _sortedPosition;
+        var radii = _sortedRadius;
+        bool pushed = false;
+        for (int p = 0; p < _pairCount; p++)
         {
-            return false;
+            int a = pairA[p], b = pairB[p];
+            var offset = positions[b] - positions[a];
+            float combined = radii[a] + radii[b];
+            float distanceSquared = offset.LengthSquared();
+            if (distanceSquared >= combined * combined)
+            {
+                continue;
+            }
+            float distance = MathF.Sqrt(distanceSquared);
+            Vector2 normal;
+            if (distance > Epsilon)
+            {
+                normal = offset / distance;
+            }
+            else
+            {
+                // Two agents on one spot: part them along a direction that differs from pair to pair.
+                float angle = (_sorted[a] * 0.618034f + _sorted[b] * 0.381966f) * MathF.Tau;
+                normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            }
+            float overlap = combined - distance;
+            float shareA = shares[p];
+            positions[a] -= normal * (overlap * shareA);
+            positions[b] += normal * (overlap * (1f - shareA));
+            pushed = true;
         }
-        float distance = MathF.Sqrt(distanceSquared);
-        Vector2 normal;
-        if (distance > Epsilon)
-        {
-            normal = offset / distance;
-        }
-        else
-        {
-            // Two agents on one spot: part them along a direction that differs from pair to pair.
-            float angle = (_sorted[a] * 0.618034f + _sorted[b] * 0.381966f) * MathF.Tau;
-            normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-        float overlap = combined - distance;
-        float shareA = _pairShareA[pair];
-        _sortedPosition[a] -= normal * (overlap * shareA);
-        _sortedPosition[b] += normal * (overlap * (1f - shareA));
-        return true;
+        return pushed;
     }
 
     private void Apply(int i, float deltaTime)

@@ -4,7 +4,7 @@ using Kingsmarch.Engine.Navigation;
 
 namespace Kingsmarch.Engine.Tests.Navigation;
 
-/// <summary>Large crowds: the grid, the listed pairs and the shared steering must behave as a small group does.</summary>
+/// <summary>Large crowds: the grid and the listed pairs must behave as a small group does.</summary>
 public sealed class CrowdTests
 {
     private const int Layer = 1024, Mask = 1026;
@@ -95,23 +95,26 @@ public sealed class CrowdTests
         Assert.True(WorstOverlap(agents) < 1e-3f);
     }
 
-    [Fact]
-    public void Sharing_the_steering_over_threads_gives_exactly_the_single_thread_result()
+    [Theory]
+    [InlineData(1f / 60f, 10f)]
+    [InlineData(0.05f, 10f)]
+    [InlineData(0.2f, 4f)]
+    public void An_agent_that_closes_the_gap_within_one_frame_is_still_pushed_out(float frame, float speed)
     {
-        var (alone, soloAgents) = Crowd(500, seed: 9, new Vector2(20f));
-        var (shared, crewAgents) = Crowd(500, seed: 9, new Vector2(20f));
-        using var none = new WorkerCrew(0);
-        using var crew = new WorkerCrew(3);
-        NavigationSystem.Of(alone.World).Crew = none;
-        NavigationSystem.Of(shared.World).Crew = crew;
-        for (int frame = 0; frame < 60; frame++)
-        {
-            alone.Frame();
-            shared.Frame();
-        }
-        for (int i = 0; i < soloAgents.Count; i++)
-        {
-            Assert.Equal(soloAgents[i].Node.Position, crewAgents[i].Node.Position);
-        }
+        // The pairs are found before the move: one that is apart then and overlaps only after it must be among them.
+        var t = new TestWorld(timeStep: frame);
+        NavigationSystem.Of(t.World).TimeHorizon = 1e-3f; // no steering round, only the push
+        var runner = t.Root("Runner").Add(new PathAgent { Radius = 0.3f, MaxSpeed = speed });
+        runner.Node.Add(new AvoidanceController { Layer = Layer, AvoidedLayers = Mask });
+        var post = t.Root("Post").Add(new PathAgent { Radius = 0.3f, CanMove = false });
+        post.Node.Add(new AvoidanceController { Layer = Layer, AvoidedLayers = Mask });
+        float start = 0.6f * 1.25f + speed * frame * 0.5f + 0.01f;
+        post.Node.Position = new Vector3(start, 0f, 0f);
+        runner.Destination = new Vector3(start + 5f, 0f, 0f);
+        runner.SearchPath();
+        t.Frame();
+        float gap = Vector3.Distance(runner.Node.Position, post.Node.Position) - 0.6f;
+        Assert.True(runner.Node.Position.X > 0f, "the runner did not move");
+        Assert.True(gap > -1e-3f, $"overlap of {-gap} after a frame of {frame} s");
     }
 }
