@@ -194,7 +194,13 @@ public sealed class SceneNode
         set
         {
             var old = _localPosition;
-            _localPosition = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
+            var local = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
+            if (SameBits(local, old))
+            {
+                // Put back where it stands (a unit held at its post every frame): nothing under it moves.
+                return;
+            }
+            _localPosition = local;
             ForgetWorldPosition();
             TreeWatcher?.NoteChange(this, transform: true);
             if (_watchedInSubtree != 0 && !SameBits(old, _localPosition))
