@@ -478,7 +478,7 @@ public sealed class StateAnimator : Component
     /// The time within the current pass of a looping clip: the remainder of the time by the length, without the
     /// division in the first two passes, where it is the time itself or its difference from the length (exact).
     /// </summary>
-    private static double PassTime(double time, double length)
+    internal static double PassTime(double time, double length)
     {
         if (time >= 0d && time < length)
         {
@@ -487,6 +487,22 @@ public sealed class StateAnimator : Component
         if (time >= length && time < 2d * length)
         {
             return time - length;
+        }
+        if (time > 0d && time < 1e15 * length)
+        {
+            // The remainder is exact, and so is the fused product with a whole number of passes, which is
+            // much cheaper than the library remainder once a loop has played for minutes.
+            double passes = Math.Floor(time / length);
+            double rest = Math.FusedMultiplyAdd(-passes, length, time);
+            if (rest < 0d)
+            {
+                rest = Math.FusedMultiplyAdd(-(passes - 1d), length, time);
+            }
+            else if (rest >= length)
+            {
+                rest = Math.FusedMultiplyAdd(-(passes + 1d), length, time);
+            }
+            return rest;
         }
         return time % length;
     }

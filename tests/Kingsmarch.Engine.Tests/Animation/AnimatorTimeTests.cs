@@ -135,4 +135,27 @@ public sealed class AnimatorTimeTests
         Assert.Equal(StateAnimator.MaxPassesPerUpdate, unit.Animator.CurrentState.NormalisedTime, 3);
         Assert.Empty(_t.Log.Errors);
     }
+
+    [Fact]
+    public void The_time_within_a_long_played_loop_is_exactly_the_remainder()
+    {
+        // Lengths and times as frame steps add them up, just beside whole passes, and after an hour of play.
+        double[] lengths = [0.1, 1d / 3d, 0.45, 0.6, 1.7, 2.5];
+        var random = new Random(4);
+        foreach (double length in lengths)
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                double passes = Math.Floor(random.NextDouble() * 36000d / length) + 2d;
+                double time = (i % 4) switch
+                {
+                    0 => passes * length,
+                    1 => Math.BitDecrement(passes * length),
+                    2 => Math.BitIncrement(passes * length),
+                    _ => random.NextDouble() * 3600d + 2d * length,
+                };
+                Assert.Equal(time % length, StateAnimator.PassTime(time, length));
+            }
+        }
+    }
 }
