@@ -30,6 +30,7 @@ using Kingsmarch.Game.Battle.Trees;
 /// </para>
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 20, invocationCount: 256)]
 public class BattleSimulationBenchmarks
 {
