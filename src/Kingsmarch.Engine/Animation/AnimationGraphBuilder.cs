@@ -161,9 +161,16 @@ public sealed class AnimationGraphBuilder
                 (fromState[from] ??= new()).Add(transition);
             }
         }
+        bool anyWaits = anyState.Exists(t => t.HasExitTime);
         for (int i = 0; i < states.Length; i++)
         {
-            states[i].Transitions = fromState[i]?.ToArray() ?? [];
+            var state = states[i];
+            state.Transitions = fromState[i]?.ToArray() ?? [];
+            state.Rests = !anyWaits
+                && state.EventSlots.Length == 0
+                && state.Behaviours.Length == 0
+                && Array.TrueForAll(state.Tracks, t => t.HoldsStill)
+                && !Array.Exists(state.Transitions, t => t.HasExitTime);
         }
         return new AnimationGraph(_name, _parameters.ToArray(), states, defaultState, anyState.ToArray(), bindings.ToArray(), eventSlots.ToArray());
     }

@@ -21,4 +21,10 @@ internal abstract class ClipTrack
 
     /// <summary>Writes the track's value at a time of the clip (seconds) through a binding this track's kind made.</summary>
     public abstract void Apply(TrackBinding binding, float time);
+
+    /// <summary>
+    /// Whether the track writes one value at every time, and only to its node's own placement: writing it again
+    /// changes nothing. Tracks that write through components (whose setters may do more) never count.
+    /// </summary>
+    public virtual bool HoldsStill => false;
 }

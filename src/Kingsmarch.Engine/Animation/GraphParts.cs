@@ -41,4 +41,10 @@ internal sealed class GraphState
     public required Func<StateBehaviour>[] Behaviours { get; init; }
 
     public GraphTransition[] Transitions { get; set; } = [];
+
+    /// <summary>
+    /// Once entered, nothing in the state changes until a parameter does: its pose holds still, no event or
+    /// behaviour waits on its time, and no way out of it (its own, or from any state) waits for an exit time.
+    /// </summary>
+    public bool Rests { get; set; }
 }

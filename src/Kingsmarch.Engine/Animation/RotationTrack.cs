@@ -11,6 +11,8 @@ internal sealed class RotationTrack : ClipTrack
     public RotationTrack(string path, Curve degrees) : base(path, TrackKind.Rotation) =>
         _degrees = degrees ?? throw new ArgumentNullException(nameof(degrees));
 
+    public override bool HoldsStill => _degrees.Keys.Count == 1;
+
     public override TrackBinding Bind(SceneNode target, out string problem)
     {
         problem = "";

@@ -9,7 +9,10 @@ namespace Kingsmarch.Engine.Animation;
 /// <para>
 /// Every update, on scaled frame time: first at most one transition is taken (those from any state first),
 /// then the current state advances by the frame time times <see cref="Speed"/>, its tracks are written and
-/// the events it passed fire in time order, each once for every pass of the clip through it.
+/// the events it passed fire in time order, each once for every pass of the clip through it. A state that
+/// only holds its nodes still (constant placement tracks, no events or behaviours, no exit times on the way
+/// out) is written as it is entered; after an update that finds no way out of it, only its time moves until a
+/// parameter changes, as writing the same pose again and asking the same closed transitions change nothing.
 /// </para>
 /// <para>
 /// Each time the animator is enabled (the node activated or the component switched on) it starts afresh:
@@ -41,6 +44,8 @@ public sealed class StateAnimator : Component
     private int _pendingState = -1;
     private float _pendingTime;
     private HashSet<int>? _reported;
+    // In a resting state whose ways out were all found closed: only the time moves until a parameter changes.
+    private bool _resting;
 
     public StateAnimator(AnimationGraph graph)
     {
@@ -87,13 +92,27 @@ public sealed class StateAnimator : Component
     protected internal override void OnUpdate()
     {
         float frame = UsesUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        if (_resting)
+        {
+            // The pose is already written and no transition can hold until a parameter changes.
+            KeepTime(StepOf(frame));
+            return;
+        }
+        int generation = _generation;
         TakeTransition();
         if (!IsActiveAndEnabled)
         {
             return;
         }
+        // Read after the transition: a state's behaviours may set the speed as it is entered.
+        Advance(StepOf(frame));
+        _resting = generation == _generation && Graph.States[_state].Rests;
+    }
+
+    private double StepOf(float frame)
+    {
         float speed = Speed;
-        Advance(speed > 0f ? (double)frame * speed : 0d);
+        return speed > 0f ? (double)frame * speed : 0d;
     }
 
     // ---- Parameters ----
@@ -101,9 +120,10 @@ public sealed class StateAnimator : Component
     public void SetFlag(int id, bool value)
     {
         int index = Resolve(id, ParameterKind.Flag);
-        if (index >= 0)
+        if (index >= 0 && _values[index].Flag != value)
         {
             _values[index].Flag = value;
+            _resting = false;
         }
     }
 
@@ -117,18 +137,20 @@ public sealed class StateAnimator : Component
     public void FireTrigger(int id)
     {
         int index = Resolve(id, ParameterKind.Trigger);
-        if (index >= 0)
+        if (index >= 0 && !_values[index].Flag)
         {
             _values[index].Flag = true;
+            _resting = false;
         }
     }
 
     public void ClearTrigger(int id)
     {
         int index = Resolve(id, ParameterKind.Trigger);
-        if (index >= 0)
+        if (index >= 0 && _values[index].Flag)
         {
             _values[index].Flag = false;
+            _resting = false;
         }
     }
 
@@ -141,9 +163,10 @@ public sealed class StateAnimator : Component
     public void SetFloat(int id, float value)
     {
         int index = Resolve(id, ParameterKind.Float);
-        if (index >= 0)
+        if (index >= 0 && !_values[index].Float.Equals(value))
         {
             _values[index].Float = value;
+            _resting = false;
         }
     }
 
@@ -156,9 +179,10 @@ public sealed class StateAnimator : Component
     public void SetInt(int id, int value)
     {
         int index = Resolve(id, ParameterKind.Int);
-        if (index >= 0)
+        if (index >= 0 && _values[index].Int != value)
         {
             _values[index].Int = value;
+            _resting = false;
         }
     }
 
@@ -207,6 +231,7 @@ public sealed class StateAnimator : Component
             binding?.Restore();
         }
         Bind();
+        _resting = false;
         Sample(Graph.States[_state]);
     }
 
@@ -267,6 +292,7 @@ public sealed class StateAnimator : Component
 
     private void ResetParameters()
     {
+        _resting = false;
         var parameters = Graph.Parameters;
         for (int i = 0; i < parameters.Length; i++)
         {
@@ -287,6 +313,7 @@ public sealed class StateAnimator : Component
         for (int chained = 0; ; chained++)
         {
             _generation++;
+            _resting = false;
             var state = Graph.States[index];
             RestoreUnanimated(state, previous);
             _state = index;
@@ -446,17 +473,23 @@ public sealed class StateAnimator : Component
     private void Advance(double step)
     {
         var state = Graph.States[_state];
-        var clip = state.Clip;
         double from = _time;
-        double to = from + Math.Min(step, (double)MaxPassesPerUpdate * clip.Length);
         bool includeStart = _freshEntry;
+        KeepTime(step);
+        Sample(state);
+        FireEvents(state, from, _time, includeStart);
+    }
+
+    /// <summary>Moves the current state's time on by the step, as far as one update may.</summary>
+    private void KeepTime(double step)
+    {
+        double from = _time;
+        double to = from + Math.Min(step, (double)MaxPassesPerUpdate * Graph.States[_state].Clip.Length);
         _freshEntry = false;
         _time = to;
         _lastFrom = from;
         _lastTo = to;
         _advancedSinceEntry = true;
-        Sample(state);
-        FireEvents(state, from, to, includeStart);
     }
 
     private void Sample(GraphState state)

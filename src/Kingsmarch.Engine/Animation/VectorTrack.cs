@@ -21,6 +21,9 @@ internal sealed class VectorTrack : ClipTrack
         _z = z;
     }
 
+    public override bool HoldsStill =>
+        (_x is null || _x.Keys.Count == 1) && (_y is null || _y.Keys.Count == 1) && (_z is null || _z.Keys.Count == 1);
+
     public override TrackBinding Bind(SceneNode target, out string problem)
     {
         problem = "";

@@ -158,4 +158,25 @@ public sealed class AnimatorTimeTests
             }
         }
     }
+
+    [Fact]
+    public void A_state_that_holds_still_keeps_its_time_and_leaves_as_soon_as_a_parameter_opens_a_way_out()
+    {
+        // Resting poses are not written again each frame; their time and their ways out must still behave.
+        var g = new AnimationGraphBuilder("Bar");
+        g.Flag("Grow");
+        g.State("Slim", new Clip("Slim", 1f, loop: true).ScaleTrack("Body", Curve.Constant(0.5f), Curve.Constant(0.25f)));
+        g.State("Wide", new Clip("Wide", 1f).ScaleTrack("Body", Curve.Linear(0f, 1f, 1f, 2f), null));
+        g.Transition("Slim", "Wide").WhenFlag("Grow");
+        var bar = new AnimatedObject(_t, g.Build());
+
+        _t.Frames(25);
+        Assert.Equal(new Vector3(0.5f, 0.25f, 1f), bar.Body.LocalScale);
+        Assert.Equal(2.5f, bar.Animator.CurrentState.NormalisedTime, 4);
+
+        bar.Animator.SetFlag(AnimationIds.Of("Grow"), true);
+        _t.Frame();
+        Assert.Equal("Wide", bar.Animator.CurrentState.Name);
+        Assert.Equal(1.1f, bar.Body.LocalScale.X, 4);
+    }
 }
