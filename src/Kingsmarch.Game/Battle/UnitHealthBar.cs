@@ -57,7 +57,11 @@ public sealed class UnitHealthBar : Component
         var color = ColorOf(entity.team);
         icon.Color = color;
         fill.Color = color;
-        slider.MaxValue = entity.maxHealth;
+        // A bound set again lays the whole bar out again: only when it moved.
+        if (slider.MaxValue != entity.maxHealth)
+        {
+            slider.MaxValue = entity.maxHealth;
+        }
         slider.Value = entity.health;
         animator.SetFlag(AnimationHash.Expand, true);
     }
