@@ -29,6 +29,8 @@ public sealed class SceneNode
     private bool _worldPositionKnown;
     private Matrix4x4 _localToWorld;
     private bool _localToWorldKnown;
+    private Vector3 _lossyScale;
+    private bool _lossyScaleKnown;
     // True when neither this node nor any descendant holds a kept position, so a drop can stop here.
     private bool _subtreeForgotten = true;
 
@@ -241,7 +243,23 @@ public sealed class SceneNode
     }
 
     /// <summary>The scale in world space, as far as a product of local scales can tell it.</summary>
-    public Vector3 LossyScale => Parent is { } parent ? parent.LossyScale * _localScale : _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            // Kept like the world position (every path agent asks for its radius every frame).
+            if (!_lossyScaleKnown)
+            {
+                _lossyScale = Parent is { } parent ? parent.LossyScale * _localScale : _localScale;
+                _lossyScaleKnown = true;
+                for (var node = this; node is not null && node._subtreeForgotten; node = node._parent)
+                {
+                    node._subtreeForgotten = false;
+                }
+            }
+            return _lossyScale;
+        }
+    }
 
     /// <summary>The node's y axis in world space: the way a sprite faces.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -398,6 +416,7 @@ public sealed class SceneNode
         }
         _worldPositionKnown = false;
         _localToWorldKnown = false;
+        _lossyScaleKnown = false;
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].ForgetWorldPosition();

@@ -5,7 +5,7 @@ namespace Kingsmarch.Engine.Tests.Scenes;
 
 /// <summary>
 /// The world position is kept between reads; every change that moves a node in the world must show in the next
-/// read of it and of all its descendants (position, rotation and matrix), exactly as a fresh computation through
+/// read of it and of all its descendants (position, rotation, matrix and scale), exactly as a fresh computation through
 /// the parents gives it.
 /// </summary>
 public sealed class WorldPositionCacheTests
@@ -17,7 +17,7 @@ public sealed class WorldPositionCacheTests
         var root = new SceneNode("Root") { LocalPosition = new Vector3(3, -2, 1), LocalAngle = 30, LocalScale = new Vector3(2, 1.5f, 1) };
         var middle = root.AddChild(new SceneNode("Middle") { LocalPosition = new Vector3(1, 4, 0), LocalAngle = -70 });
         var leaf = middle.AddChild(new SceneNode("Leaf") { LocalPosition = new Vector3(0.5f, -1, 2) });
-        var other = new SceneNode("Other") { LocalPosition = new Vector3(-8, 5, 0), LocalAngle = 120 };
+        var other = new SceneNode("Other") { LocalPosition = new Vector3(-8, 5, 0), LocalAngle = 120, LocalScale = new Vector3(3, 0.5f, 1) };
         return new Chain(root, middle, leaf, other);
     }
 
@@ -36,6 +36,9 @@ public sealed class WorldPositionCacheTests
         return node.Parent is { } parent ? local * FreshLocalToWorld(parent) : local;
     }
 
+    private static Vector3 FreshLossyScale(SceneNode node) =>
+        node.Parent is { } parent ? FreshLossyScale(parent) * node.LocalScale : node.LocalScale;
+
     private static void AssertExact(Chain chain)
     {
         foreach (var node in new[] { chain.Root, chain.Middle, chain.Leaf, chain.Other })
@@ -43,6 +46,7 @@ public sealed class WorldPositionCacheTests
             Assert.Equal(Fresh(node), node.Position);
             Assert.Equal(FreshRotation(node), node.Rotation);
             Assert.Equal(FreshLocalToWorld(node), node.LocalToWorld);
+            Assert.Equal(FreshLossyScale(node), node.LossyScale);
         }
     }
 
