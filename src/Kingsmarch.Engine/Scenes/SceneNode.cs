@@ -31,8 +31,10 @@ public sealed class SceneNode
     private bool _localToWorldKnown;
     private Vector3 _lossyScale;
     private bool _lossyScaleKnown;
-    // True when neither this node nor any descendant holds a kept position, so a drop can stop here.
+    // True when neither this node nor any descendant holds a kept position, so a drop can stop here; and
+    // when no descendant does, so a drop of a node whose own values were read need not visit its children.
     private bool _subtreeForgotten = true;
+    private bool _childrenForgotten = true;
 
     // The watch told of this node's moves, and how many nodes of this subtree (itself included) carry one:
     // a change to a subtree without watches costs one test.
@@ -185,11 +187,7 @@ public sealed class SceneNode
             {
                 _worldPosition = Parent is { } parent ? parent.TransformPoint(_localPosition) : _localPosition;
                 _worldPositionKnown = true;
-                // An ancestor that already holds a kept descendant has its own ancestors marked too.
-                for (var node = this; node is not null && node._subtreeForgotten; node = node._parent)
-                {
-                    node._subtreeForgotten = false;
-                }
+                NoteKept();
             }
             return _worldPosition;
         }
@@ -252,10 +250,7 @@ public sealed class SceneNode
             {
                 _lossyScale = Parent is { } parent ? parent.LossyScale * _localScale : _localScale;
                 _lossyScaleKnown = true;
-                for (var node = this; node is not null && node._subtreeForgotten; node = node._parent)
-                {
-                    node._subtreeForgotten = false;
-                }
+                NoteKept();
             }
             return _lossyScale;
         }
@@ -279,10 +274,7 @@ public sealed class SceneNode
                     * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent is { } parent ? local * parent.LocalToWorld : local;
                 _localToWorldKnown = true;
-                for (var node = this; node is not null && node._subtreeForgotten; node = node._parent)
-                {
-                    node._subtreeForgotten = false;
-                }
+                NoteKept();
             }
             return _localToWorld;
         }
@@ -417,11 +409,27 @@ public sealed class SceneNode
         _worldPositionKnown = false;
         _localToWorldKnown = false;
         _lossyScaleKnown = false;
-        for (int i = 0; i < _children.Count; i++)
+        if (!_childrenForgotten)
         {
-            _children[i].ForgetWorldPosition();
+            for (int i = 0; i < _children.Count; i++)
+            {
+                _children[i].ForgetWorldPosition();
+            }
+            _childrenForgotten = true;
         }
         _subtreeForgotten = true;
+    }
+
+    /// <summary>A value of this node was just kept: it and every ancestor now hold something a drop must reach.</summary>
+    private void NoteKept()
+    {
+        _subtreeForgotten = false;
+        // An ancestor that already knows of a kept descendant has its own ancestors marked too.
+        for (var node = _parent; node is not null && node._childrenForgotten; node = node._parent)
+        {
+            node._childrenForgotten = false;
+            node._subtreeForgotten = false;
+        }
     }
 
     public static Quaternion RotationAboutZ(float degrees) =>

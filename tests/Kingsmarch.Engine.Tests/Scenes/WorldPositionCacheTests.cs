@@ -122,6 +122,21 @@ public sealed class WorldPositionCacheTests
     }
 
     [Fact]
+    public void A_descendant_read_after_its_ancestors_own_values_is_still_reached_by_their_moves()
+    {
+        // The root's own position is kept first, with nothing below it; the leaf's read must still mark the way down.
+        var chain = BuildChain();
+        _ = chain.Root.Position;
+        _ = chain.Middle.Position;
+        _ = chain.Leaf.Position;
+        _ = chain.Leaf.LossyScale;
+        chain.Root.LocalPosition += new Vector3(2, -1, 0);
+        chain.Root.LocalScale = new Vector3(4, 1, 1);
+        Assert.Equal(Fresh(chain.Leaf), chain.Leaf.Position);
+        Assert.Equal(FreshLossyScale(chain.Leaf), chain.Leaf.LossyScale);
+    }
+
+    [Fact]
     public void Repeated_moves_of_a_parent_between_reads_of_a_child_are_all_seen()
     {
         var chain = BuildChain();
