@@ -292,7 +292,6 @@ public sealed class StateAnimator : Component
 
     private void ResetParameters()
     {
-        _resting = false;
         var parameters = Graph.Parameters;
         for (int i = 0; i < parameters.Length; i++)
         {

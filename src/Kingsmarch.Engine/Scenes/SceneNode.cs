@@ -203,7 +203,7 @@ public sealed class SceneNode
             _localPosition = local;
             ForgetWorldPosition();
             TreeWatcher?.NoteChange(this, transform: true);
-            if (_watchedInSubtree != 0 && !SameBits(old, _localPosition))
+            if (_watchedInSubtree != 0)
             {
                 TellWatches(includeSelf: true);
             }
