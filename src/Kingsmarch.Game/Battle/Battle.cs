@@ -425,12 +425,12 @@ public partial class Battle : Component
         }
     }
 
-    /// <summary>
-    /// Where the battle posts an audio event on its own object; the audio layer takes these calls over when it
-    /// comes (the game has none yet).
-    /// </summary>
-    private void PostAudioEvent(string eventName) => _ = eventName;
+    /// <summary>Posts a sound event on the battle's own object.</summary>
+    private void PostAudioEvent(string eventName) => SoundEvents.Post(Node, eventName);
 
-    /// <summary>Where the battle sets the music state; see <see cref="PostAudioEvent"/>.</summary>
-    private void SetMusicState(string state) => _lastMusicState = state;
+    private void SetMusicState(string state)
+    {
+        _lastMusicState = state;
+        SoundEvents.SetState(state);
+    }
 }

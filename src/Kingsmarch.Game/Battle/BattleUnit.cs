@@ -242,8 +242,5 @@ public partial class BattleUnit : BattleEntity
     /// Where a sound event would be posted on the unit's object. The audio layer does not exist yet; it
     /// takes these calls over when it comes.
     /// </summary>
-    private void PostSoundEvent(string eventName)
-    {
-        _ = eventName;
-    }
+    private void PostSoundEvent(string eventName) => SoundEvents.Post(Node, eventName);
 }

@@ -1,0 +1,33 @@
+using Kingsmarch.Engine.Scenes;
+
+namespace Kingsmarch.Game.Managers;
+
+/// <summary>
+/// The one call through which the game posts its named sound events on a scene object and sets its music
+/// state. Until the audio layer plays them, it only remembers the most recent calls, which tests read.
+/// </summary>
+public static class SoundEvents
+{
+    /// <summary>How many recent calls are kept; older ones give way, so a long play holds no growing list.</summary>
+    public const int RecordLength = 256;
+
+    private static readonly SoundEventRecord _record = new(RecordLength);
+
+    /// <summary>The most recent posts and state changes, oldest first.</summary>
+    public static SoundEventRecord Record => _record;
+
+    /// <summary>Posts the event named <paramref name="eventName"/> on <paramref name="node"/>.</summary>
+    public static void Post(SceneNode node, string eventName)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentException.ThrowIfNullOrEmpty(eventName);
+        _record.Add(eventName, node);
+    }
+
+    /// <summary>Sets the music state (one of the music state group's states).</summary>
+    public static void SetState(string state)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(state);
+        _record.Add(state, null);
+    }
+}
