@@ -7,6 +7,7 @@ using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Tutorial;
 using Kingsmarch.Game.UI;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch.Bench;
 

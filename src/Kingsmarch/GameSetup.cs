@@ -2,6 +2,7 @@ using Kingsmarch.Engine.Core;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene;
 using Kingsmarch.Game.Scene.Battle;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch;
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene.Battle;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch;
 

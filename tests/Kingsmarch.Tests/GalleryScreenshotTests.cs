@@ -3,6 +3,7 @@ using Kingsmarch.Engine.Hosting;
 using Kingsmarch.Engine.Raylib.Tests;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch.Tests;
 

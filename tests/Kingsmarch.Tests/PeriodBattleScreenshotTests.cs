@@ -2,6 +2,7 @@ using Kingsmarch.Engine.Raylib.Tests;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene.Battle;
 using Xunit.Abstractions;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch.Tests;
 

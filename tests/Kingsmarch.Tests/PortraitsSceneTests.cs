@@ -4,6 +4,7 @@ using Kingsmarch.Engine.Raylib.Tests;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch.Tests;
 

@@ -5,6 +5,7 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene;
 using Kingsmarch.Game.Scene.Battle;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch.Tests;
 

@@ -1,8 +1,9 @@
 using Kingsmarch.Engine.Core;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch.Game.Scene;
 
-/// <summary>The game's scenes by name, and the one it starts in.</summary>
+/// <summary>The game's scenes by name, and the one it starts in; the development scenes are opened by name from the command line.</summary>
 public static class GameScenes
 {
     public const string GameScene = "GameScene";
@@ -19,7 +20,7 @@ public static class GameScenes
             ScreenFlowBuilder.Build(scene);
         });
         world.RegisterScene(GalleryScene.Name, GalleryScene.Create);
-        world.RegisterScene(Battle.TestBattleScene.Name, Battle.TestBattleScene.Create);
+        world.RegisterScene(TestBattleScene.Name, TestBattleScene.Create);
         world.RegisterScene(PortraitsScene.Name, PortraitsScene.Create);
     }
 }

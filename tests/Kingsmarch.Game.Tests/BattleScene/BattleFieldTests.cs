@@ -9,6 +9,7 @@ using Kingsmarch.Game.Scene.Art;
 using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Tests.BattleSimulation;
 using Kingsmarch.Game.Tests.Foundation;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch.Game.Tests.BattleScene;
 

@@ -3,6 +3,7 @@ using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Tests.Foundation;
 using Xunit.Abstractions;
+using Kingsmarch.Game.Scene.Development;
 
 namespace Kingsmarch.Game.Tests.BattleSimulation;
 

@@ -2,7 +2,7 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 
-namespace Kingsmarch.Game.Scene.Battle;
+namespace Kingsmarch.Game.Scene.Development;
 
 using Kingsmarch.Game.Battle;
 

@@ -3,7 +3,7 @@ using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 
-namespace Kingsmarch.Game.Scene;
+namespace Kingsmarch.Game.Scene.Development;
 
 using Kingsmarch.Game.Battle;
 using Kingsmarch.Game.Scene.Battle;

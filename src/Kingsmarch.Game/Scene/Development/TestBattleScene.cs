@@ -3,7 +3,9 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Tutorial;
 
-namespace Kingsmarch.Game.Scene.Battle;
+namespace Kingsmarch.Game.Scene.Development;
+
+using Kingsmarch.Game.Scene.Battle;
 
 using Kingsmarch.Game.Home;
 using Kingsmarch.Game.UI;

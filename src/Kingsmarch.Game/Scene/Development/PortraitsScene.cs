@@ -7,7 +7,7 @@ using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Tutorial;
 
-namespace Kingsmarch.Game.Scene;
+namespace Kingsmarch.Game.Scene.Development;
 
 using Kingsmarch.Game.Home;
 using Kingsmarch.Game.Scene.Battle;

@@ -8,7 +8,7 @@ using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Pointer;
 using Kingsmarch.Engine.Ui.Text;
 
-namespace Kingsmarch.Game.Scene;
+namespace Kingsmarch.Game.Scene.Development;
 
 /// <summary>
 /// Every user-interface control in its states on one screen, in the game's style: buttons (normal,
