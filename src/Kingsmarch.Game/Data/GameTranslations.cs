@@ -21,8 +21,9 @@ public sealed class GameTranslations
     public Func<string?>? currentLanguage;
 
     /// <summary>
-    /// The text of a key. With values, "{0}", "{1}", ... are filled in order; a text whose
-    /// placeholders cannot be filled comes back as it is (texts are downloaded data).
+    /// The text of a key, formatted with the values: "{0}", "{1}", ... are filled in order and doubled
+    /// braces stand for one brace, also when no value is given. A text whose placeholders cannot be
+    /// filled (a "{0}" without a value, an unclosed brace) comes back as it is: texts are downloaded data.
     /// </summary>
     /// <exception cref="InvalidOperationException">The translation table has not been installed yet.</exception>
     public string t(string? key, params ReadOnlySpan<object?> values)
@@ -42,8 +43,9 @@ public sealed class GameTranslations
 
         // A key missing from the player's language shows the key, not the English text.
         string text = texts is not null && texts.TryGetValue(key, out string? found) && found is not null ? found : key;
-        if (values.IsEmpty)
+        if (text.AsSpan().IndexOfAny('{', '}') < 0)
         {
+            // Nothing to format: most texts come back as they are, without a copy.
             return text;
         }
         try

@@ -35,13 +35,14 @@ public class GameTranslationsTests
     public void Language_and_key_fallbacks(string? language, string? key, string expected) =>
         Assert.Equal(expected, Translations(language).t(key));
 
-    [Fact]
-    public void Without_values_the_text_is_not_formatted()
-    {
-        GameTranslations texts = Translations("en");
-        Assert.Equal("{{100}}", texts.t("braces"));
-        Assert.Equal("Hello {0}, you have {1}", texts.t("greeting"));
-    }
+    [Theory]
+    [InlineData("braces", "{100}")]
+    [InlineData("Caveman.name", "Stone Age")]
+    [InlineData("greeting", "Hello {0}, you have {1}")]
+    [InlineData("broken", "Missing {0} and {5}")]
+    [InlineData("bad", "Unclosed {0")]
+    public void Without_values_doubled_braces_become_single_and_unfillable_placeholders_stay(string key, string expected) =>
+        Assert.Equal(expected, Translations("en").t(key));
 
     [Fact]
     public void Values_fill_the_placeholders_and_doubled_braces_become_single()
