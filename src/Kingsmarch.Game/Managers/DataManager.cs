@@ -30,9 +30,6 @@ public sealed class DataManager : Component
     /// <summary>The game-data request gives up after this long, connection, headers and body together.</summary>
     public const int GameDataTimeoutSeconds = 5;
 
-    /// <summary>Sections every accepted game-data document carries (the keys of "game_data").</summary>
-    private const int GameDataSections = 8;
-
     private static readonly Wait OneRealSecond = Wait.RealSeconds(1f);
 
     public static DataManager? Instance;
@@ -436,7 +433,7 @@ public sealed class DataManager : Component
             string? cached = null;
             try
             {
-                cached = File.ReadAllText(_jsonFile, Encoding.UTF8);
+                cached = ReadCache();
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
@@ -450,6 +447,19 @@ public sealed class DataManager : Component
         }
         source = "the built-in copy";
         return LoadHardcodedJSON();
+    }
+
+    /// <summary>The cache's text, none when it is larger than a reply may be (it would not have come from the backend).</summary>
+    private string? ReadCache()
+    {
+        using var file = new FileStream(_jsonFile, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (file.Length > HttpGetRequest.MaxBodyBytes)
+        {
+            Log.Warning($"The game-data cache {_jsonFile} is not used: its {file.Length} bytes are over the {HttpGetRequest.MaxBodyBytes} of a reply");
+            return null;
+        }
+        using var reader = new StreamReader(file, Encoding.UTF8);
+        return reader.ReadToEnd();
     }
 
     private string? LoadHardcodedJSON()
@@ -477,8 +487,8 @@ public sealed class DataManager : Component
     }
 
     /// <summary>
-    /// A document is used only when it parses, is at least <see cref="Config.version_required"/>, and holds
-    /// every section with settings whose morale time is above 0; otherwise the next source is tried.
+    /// A document is used only when it parses, is at least <see cref="Config.version_required"/>, and passes
+    /// <see cref="GameDataValidator"/>; otherwise the next source is tried. A refused document's first fault is logged.
     /// </summary>
     private bool TryAccept(string text, string source, out GameMasterData record)
     {
@@ -498,35 +508,13 @@ public sealed class DataManager : Component
             // Too old is a plain fallback, as the backend is allowed to send it.
             return false;
         }
-        if (MissingPart(parsed) is { } missing)
+        if (GameDataValidator.FirstFault(parsed) is { } fault)
         {
-            Log.Warning($"{char.ToUpperInvariant(source[0])}{source[1..]} is incomplete ({missing}); it is not used");
+            Log.Warning($"{char.ToUpperInvariant(source[0])}{source[1..]} is not used: {fault}");
             return false;
         }
         record = parsed;
         return true;
-    }
-
-    private static string? MissingPart(GameMasterData parsed)
-    {
-        if (parsed.gameData is not { } sections)
-        {
-            return "no \"game_data\"";
-        }
-        var missing = new List<string>(GameDataSections);
-        if (sections.settings is null) missing.Add("settings");
-        if (sections.unitData is null) missing.Add("unit_data");
-        if (sections.projectileData is null) missing.Add("projectile_data");
-        if (sections.unitUpgradeData is null) missing.Add("unit_upgrade_data");
-        if (sections.unitSlotUpgradeData is null) missing.Add("unit_slot_upgrade_data");
-        if (sections.kingData is null) missing.Add("king_data");
-        if (sections.translations is null) missing.Add("translations");
-        if (sections.leaderboard is null) missing.Add("leaderboard");
-        if (missing.Count > 0)
-        {
-            return "missing " + string.Join(", ", missing);
-        }
-        return sections.settings!.moraleTime > 0f ? null : "\"morale_time\" is not above 0";
     }
 
     /// <summary>Replaces the cache with the text used, through a temporary file, and only when the text changed.</summary>

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Net;
 using Kingsmarch.Engine.Tests.Net;
+using Kingsmarch.Game.Tests.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
 namespace Kingsmarch.Game.Tests.Startup;
@@ -60,6 +62,10 @@ public sealed partial class GameDataLoadingTests
         { "no king_data", LoopbackReply.Text(200, GameDocuments.WithoutSection("king_data")), true },
         { "no settings", LoopbackReply.Text(200, GameDocuments.WithoutSection("settings")), true },
         { "morale_time 0", LoopbackReply.Text(200, GameDocuments.WithMoraleTime(0f)), true },
+        { "start_soft -1e30", LoopbackReply.Text(200, GameDataValidatorTests.Broken("game_data.settings.start_soft", "-1e30")), true },
+        { "empty unit_data", LoopbackReply.Text(200, GameDataValidatorTests.Broken("game_data.unit_data", "[]")), true },
+        { "no league step", LoopbackReply.Text(200, GameDataValidatorTests.Broken("game_data.leaderboard.league[0].steps", "[]")), true },
+        { "a price of three numbers", LoopbackReply.Text(200, GameDataValidatorTests.Broken("game_data.king_data[0].upgrade_data[0].upgrade_costs[0]", "[1, 2, 3]")), true },
     };
 
     [Theory]
@@ -93,6 +99,50 @@ public sealed partial class GameDataLoadingTests
 
         var line = Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info);
         Assert.Contains("Cannot read the backend's reply", line.Message);
+    }
+
+    [Fact]
+    public void A_refused_reply_logs_its_first_fault_in_one_line_naming_the_key_path()
+    {
+        string reply = GameDataValidatorTests.Broken("game_data.unit_data[2].group_size", "0");
+        using var server = LoopbackHttpServer.Answering(LoopbackReply.Text(200, reply));
+        using var game = new ManagersWorld(server.BaseUrl);
+
+        game.StartAndWaitForHome();
+
+        var line = Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Equal("The backend's reply is not used: game_data.unit_data[2].group_size is 0, below 1", line.Message);
+        Assert.Equal(Utf8(GameDocuments.BuiltIn), File.ReadAllBytes(game.CachePath));
+    }
+
+    [Fact]
+    public void A_cache_with_a_fault_gives_way_to_the_built_in_copy_which_replaces_it()
+    {
+        using var game = new ManagersWorld();
+        File.WriteAllText(game.CachePath, GameDataValidatorTests.Broken("game_data.settings.start_hard", "-1"));
+
+        game.StartAndWaitForHome();
+
+        Assert.Equal(300f, game.Save.softAmount);
+        Assert.Equal(5f, game.Save.hardAmount);
+        Assert.Equal(Utf8(GameDocuments.BuiltIn), File.ReadAllBytes(game.CachePath));
+        var line = Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Equal("The cached game data is not used: game_data.settings.start_hard is -1, below 0", line.Message);
+    }
+
+    [Fact]
+    public void A_cache_larger_than_a_reply_may_be_is_not_read()
+    {
+        using var game = new ManagersWorld();
+        string document = GameDocuments.Marked(CachedSoft);
+        File.WriteAllText(game.CachePath, document + new string(' ', HttpGetRequest.MaxBodyBytes + 1 - document.Length));
+
+        game.StartAndWaitForHome();
+
+        Assert.Equal(300f, game.Save.softAmount);
+        Assert.Equal(Utf8(GameDocuments.BuiltIn), File.ReadAllBytes(game.CachePath));
+        var line = Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Contains("is not used: its 16777217 bytes are over the 16777216 of a reply", line.Message);
     }
 
     public static TheoryData<string> NoCacheFailures => new() { "closed port", "500", "not JSON", "{}" };
