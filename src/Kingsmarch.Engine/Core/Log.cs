@@ -7,6 +7,8 @@ public sealed class Log
 
     public ILogSink Sink { get; set; }
 
+    public void Debug(string message) => Sink.Write(LogLevel.Debug, message);
+
     public void Info(string message) => Sink.Write(LogLevel.Info, message);
 
     public void Warning(string message) => Sink.Write(LogLevel.Warning, message);

@@ -57,7 +57,7 @@ public sealed class AnalyticsManager : Component
             ? DataManager.Instance.data
             : throw new InvalidOperationException("Statistics need the data manager and its save record");
         string url = Config.GetStatsURL(data.userId ?? "", WholeSeconds(data.timeTotal), data.allTimeBattles, type, extra);
-        Log.Info(url);
+        Log.Debug(url);
         if (!HttpGetRequest.SendWithoutWaiting(url, StatsTimeoutSeconds))
         {
             Log.Warning($"Too many statistics are still on their way; this one is dropped: {url}");

@@ -84,7 +84,7 @@ public sealed partial class GameDataLoadingTests
         Assert.True(CachedSoft == game.Save.softAmount, why);
         Assert.Equal(cache, File.ReadAllBytes(game.CachePath));
         Assert.Equal(cacheTime, File.GetLastWriteTimeUtc(game.CachePath));
-        var warnings = game.Log.Lines.Where(l => l.Level != LogLevel.Info).ToList();
+        var warnings = game.Log.Lines.Where(l => l.Level >= LogLevel.Warning).ToList();
         Assert.Equal(logged ? 1 : 0, warnings.Count);
         Assert.Empty(game.Log.Errors);
     }
@@ -97,7 +97,7 @@ public sealed partial class GameDataLoadingTests
 
         game.StartAndWaitForHome();
 
-        var line = Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info);
+        var line = Assert.Single(game.Log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Contains("Cannot read the backend's reply", line.Message);
     }
 
@@ -110,7 +110,7 @@ public sealed partial class GameDataLoadingTests
 
         game.StartAndWaitForHome();
 
-        var line = Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info);
+        var line = Assert.Single(game.Log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Equal("The backend's reply is not used: game_data.unit_data[2].group_size is 0, below 1", line.Message);
         Assert.Equal(Utf8(GameDocuments.BuiltIn), File.ReadAllBytes(game.CachePath));
     }
@@ -126,7 +126,7 @@ public sealed partial class GameDataLoadingTests
         Assert.Equal(300f, game.Save.softAmount);
         Assert.Equal(5f, game.Save.hardAmount);
         Assert.Equal(Utf8(GameDocuments.BuiltIn), File.ReadAllBytes(game.CachePath));
-        var line = Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info);
+        var line = Assert.Single(game.Log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Equal("The cached game data is not used: game_data.settings.start_hard is -1, below 0", line.Message);
     }
 
@@ -141,7 +141,7 @@ public sealed partial class GameDataLoadingTests
 
         Assert.Equal(300f, game.Save.softAmount);
         Assert.Equal(Utf8(GameDocuments.BuiltIn), File.ReadAllBytes(game.CachePath));
-        var line = Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info);
+        var line = Assert.Single(game.Log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Contains("is not used: its 16777217 bytes are over the 16777216 of a reply", line.Message);
     }
 

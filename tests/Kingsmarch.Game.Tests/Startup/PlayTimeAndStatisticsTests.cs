@@ -1,3 +1,4 @@
+using Kingsmarch.Engine.Core;
 using Kingsmarch.Game.Tests.Foundation;
 
 namespace Kingsmarch.Game.Tests.Startup;
@@ -38,6 +39,8 @@ public sealed class PlayTimeAndStatisticsTests
         game.Host.RunSeconds(62f);
 
         Assert.Equal(2, StatsOfType(game, "invoke"));
+        // A line a minute would fill the console of a long run.
+        Assert.All(game.Log.Lines.Where(l => l.Message.Contains("/stats.php?", StringComparison.Ordinal)), l => Assert.Equal(LogLevel.Debug, l.Level));
     }
 
     [Fact]
