@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Net;
+using Kingsmarch.Engine.Platform;
 
 namespace Kingsmarch.Backend;
 
@@ -16,7 +17,8 @@ public sealed record BackendOptions
           --port N         the port to listen on (default 8765; 0 picks a free one)
           --data FILE      the game-data document to serve (default: the game's built-in copy)
           --stats FILE     where the statistics requests are recorded, one JSON line each
-                           (default: stats.log in the current folder)
+                           (default: stats.log in the game's data folder, $XDG_DATA_HOME/Kingsmarch,
+                           else ~/.local/share/Kingsmarch)
           --help           show this text
         """;
 
@@ -27,7 +29,10 @@ public sealed record BackendOptions
     /// <summary>The document served by "settings.php", as a full path; none for the built-in copy.</summary>
     public string? DataFile { get; init; }
 
-    public string StatsFile { get; init; } = Path.GetFullPath("stats.log");
+    /// <summary>The default statistics file, beside the game's own files rather than in whatever folder the backend started in.</summary>
+    public const string DefaultStatsFileName = "stats.log";
+
+    public string StatsFile { get; init; } = Path.Combine(DeviceServices.DefaultDataPath(), DefaultStatsFileName);
 
     public bool ShowHelp { get; init; }
 

@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Kingsmarch.Backend;
@@ -16,6 +17,9 @@ namespace Kingsmarch.Backend;
 /// </summary>
 public sealed class BackendServer : IAsyncDisposable
 {
+    /// <summary>The category of the backend's own log lines.</summary>
+    public const string LogCategory = "Kingsmarch.Backend";
+
     private readonly WebApplication _app;
 
     private BackendServer(WebApplication app, BackendOptions options)
@@ -30,7 +34,11 @@ public sealed class BackendServer : IAsyncDisposable
     public string BaseUrl { get; private set; } = "";
 
     /// <summary>Starts listening; the port is known (also when 0 was asked for) once this returns.</summary>
-    public static async Task<BackendServer> StartAsync(BackendOptions options, TextWriter? console = null)
+    /// <param name="logging">
+    /// Where the log goes (none when not given). Each request is logged at debug level, below the default
+    /// lowest level of information, so a game's statistics once a minute do not fill the console.
+    /// </param>
+    public static async Task<BackendServer> StartAsync(BackendOptions options, Action<ILoggingBuilder>? logging = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         string? document = options.DataFile;
@@ -38,12 +46,16 @@ public sealed class BackendServer : IAsyncDisposable
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        // The web server's own start-up lines repeat what the program prints.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        logging?.Invoke(builder.Logging);
         builder.WebHost.UseKestrel(kestrel => kestrel.Listen(options.Host, options.Port));
         var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
 
         app.MapGet("/settings.php", async (HttpContext context) =>
         {
-            console?.WriteLine($"GET {context.Request.Path}{context.Request.QueryString}");
+            LogRequest(log, context);
             byte[] body;
             try
             {
@@ -58,7 +70,7 @@ public sealed class BackendServer : IAsyncDisposable
 
         app.MapGet("/stats.php", (HttpContext context) =>
         {
-            console?.WriteLine($"GET {context.Request.Path}{context.Request.QueryString}");
+            LogRequest(log, context);
             var pairs = new List<KeyValuePair<string, string>>();
             foreach (var (key, values) in context.Request.Query)
             {
@@ -77,6 +89,9 @@ public sealed class BackendServer : IAsyncDisposable
         server.BaseUrl = address.TrimEnd('/') + "/";
         return server;
     }
+
+    private static void LogRequest(ILogger log, HttpContext context) =>
+        log.LogDebug("GET {Path}{Query}", context.Request.Path.Value, context.Request.QueryString.Value);
 
     /// <summary>The game's built-in game data, linked into this tool.</summary>
     public static byte[] BuiltInDocument()

@@ -17,7 +17,13 @@ public sealed class StatsLog
 
     public string Path { get; }
 
-    /// <summary>Records the request's query keys in their order, each value as it was sent (decoded).</summary>
+    /// <summary>The key under which a line holds the client's query keys, apart from the line's own "time" and "query".</summary>
+    public const string KeysKey = "keys";
+
+    /// <summary>
+    /// Records when the request came, its query as it was sent, and under <see cref="KeysKey"/> the query's
+    /// keys in their order, each value decoded; a key the client repeated holds its values joined by commas.
+    /// </summary>
     public void Record(string rawQuery, IEnumerable<KeyValuePair<string, string>> query)
     {
         using var buffer = new MemoryStream();
@@ -25,11 +31,13 @@ public sealed class StatsLog
         {
             json.WriteStartObject();
             json.WriteString("time", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("query", rawQuery);
+            json.WriteStartObject(KeysKey);
             foreach (var (key, value) in query)
             {
                 json.WriteString(key, value);
             }
-            json.WriteString("query", rawQuery);
+            json.WriteEndObject();
             json.WriteEndObject();
         }
         string line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length) + "\n";

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kingsmarch.Backend;
 using Kingsmarch.Game.Tests.Foundation;
+using Microsoft.Extensions.Logging;
 
 namespace Kingsmarch.Game.Tests.Startup;
 
@@ -37,7 +38,7 @@ public sealed class BackendToolTests : IDisposable
                 await Task.Delay(20);
             }
             using var line = JsonDocument.Parse(Assert.Single(File.ReadAllLines(stats)));
-            var root = line.RootElement;
+            var root = line.RootElement.GetProperty(StatsLog.KeysKey);
             Assert.Equal("and.ry", root.GetProperty("app").GetString());
             Assert.Equal(userId, root.GetProperty("user_id").GetString());
             Assert.Equal(ManagersWorld.AppVersion, root.GetProperty("ver").GetString());
@@ -45,6 +46,63 @@ public sealed class BackendToolTests : IDisposable
             Assert.Equal("0", root.GetProperty("level").GetString());
             Assert.Equal("quit", root.GetProperty("type").GetString());
         }
+    }
+
+    [Fact]
+    public async Task A_statistics_line_keeps_the_clients_keys_apart_from_its_own_time_and_query()
+    {
+        string stats = Path.Combine(_folder, "stats.log");
+        await using var backend = await BackendServer.StartAsync(new BackendOptions { Port = 0, StatsFile = stats });
+        using var client = new HttpClient();
+
+        var reply = await client.GetAsync(backend.BaseUrl + "stats.php?app=and.ry&time=1999&query=x%20y&type=quit&type=invoke");
+
+        Assert.True(reply.IsSuccessStatusCode);
+        string text = Assert.Single(File.ReadAllLines(stats));
+        using var line = JsonDocument.Parse(text);
+        var root = line.RootElement;
+        Assert.Equal(["time", "query", StatsLog.KeysKey], root.EnumerateObject().Select(p => p.Name));
+        Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), out _), text);
+        Assert.Equal("?app=and.ry&time=1999&query=x%20y&type=quit&type=invoke", root.GetProperty("query").GetString());
+        var keys = root.GetProperty(StatsLog.KeysKey);
+        Assert.Equal(["app", "time", "query", "type"], keys.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("1999", keys.GetProperty("time").GetString());
+        Assert.Equal("x y", keys.GetProperty("query").GetString());
+        Assert.Equal("quit,invoke", keys.GetProperty("type").GetString());
+    }
+
+    [Fact]
+    public void By_default_the_statistics_go_to_the_games_data_folder_not_the_current_one()
+    {
+        Assert.True(BackendOptions.TryParse([], out var options, out _));
+
+        Assert.Equal(Path.Combine(Kingsmarch.Engine.Platform.DeviceServices.DefaultDataPath(), "stats.log"), options.StatsFile);
+        Assert.NotEqual(Path.GetFullPath("stats.log"), options.StatsFile);
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Debug, 2)]
+    [InlineData(LogLevel.Information, 0)]
+    public async Task Each_request_is_logged_at_debug_level(LogLevel lowest, int lines)
+    {
+        var log = new RecordingLoggerProvider();
+        await using (var backend = await BackendServer.StartAsync(
+            new BackendOptions { Port = 0, StatsFile = Path.Combine(_folder, "s.log") },
+            logging => logging.SetMinimumLevel(lowest).AddProvider(log)))
+        {
+            using var client = new HttpClient();
+            await client.GetAsync(backend.BaseUrl + "settings.php?app=and.ry&user_id=X&ver=1");
+            await client.GetAsync(backend.BaseUrl + "stats.php?app=and.ry&type=invoke");
+        }
+
+        var requests = log.Lines.Where(l => l.Category == BackendServer.LogCategory).ToList();
+        Assert.Equal(lines, requests.Count);
+        Assert.All(requests, l => Assert.Equal(LogLevel.Debug, l.Level));
+        if (lines > 0)
+        {
+            Assert.Equal("GET /stats.php?app=and.ry&type=invoke", requests[1].Message);
+        }
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Information);
     }
 
     [Fact]
