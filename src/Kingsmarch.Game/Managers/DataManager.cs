@@ -523,7 +523,9 @@ public sealed class DataManager : Component
         byte[] bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
         try
         {
-            if (File.Exists(_jsonFile) && File.ReadAllBytes(_jsonFile).AsSpan().SequenceEqual(bytes))
+            // The length first: a cache too large to be used is not read whole only to be replaced.
+            var cached = new FileInfo(_jsonFile);
+            if (cached.Exists && cached.Length == bytes.Length && File.ReadAllBytes(_jsonFile).AsSpan().SequenceEqual(bytes))
             {
                 return;
             }
