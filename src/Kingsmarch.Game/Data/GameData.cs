@@ -3,8 +3,8 @@ using System.Text.Json.Serialization;
 namespace Kingsmarch.Game.Data;
 
 /// <summary>
-/// Every section of the game data. All default to absent: the reader does not check for them,
-/// and the first consumer that needs a missing section fails.
+/// Every section of the game data. All default to absent: the reader does not check for them;
+/// <see cref="GameDataValidator"/> does, before the loader uses a document.
 /// </summary>
 public sealed class GameData
 {

@@ -38,6 +38,8 @@ public static class GameDataValidator
 
     private const string Root = "game_data";
 
+    private static readonly UnitName[] TutorialUnits = [UnitName.Clubber, UnitName.Spearman];
+
     /// <summary>The first fault of the document in reading order, or none when the game can use it.</summary>
     public static GameDataFault? FirstFault(GameMasterData document)
     {
@@ -49,7 +51,7 @@ public static class GameDataValidator
         return Settings(data.settings)
             ?? Units(data.unitData)
             ?? Projectiles(data.projectileData)
-            ?? Offers(data.unitUpgradeData)
+            ?? Offers(data.unitUpgradeData, data.settings!.skipTutorial)
             ?? Research(data.unitSlotUpgradeData)
             ?? Kings(data.kingData)
             ?? Translations(data.translations)
@@ -174,7 +176,7 @@ public static class GameDataValidator
         return null;
     }
 
-    private static GameDataFault? Offers(List<UnitUpgradeData>? offers)
+    private static GameDataFault? Offers(List<UnitUpgradeData>? offers, bool skipTutorial)
     {
         const string path = Root + ".unit_upgrade_data";
         if (NotEmpty(path, offers, "records") is { } listFault)
@@ -195,6 +197,14 @@ public static class GameDataValidator
             if (Price(at + ".cost", offer.cost) is { } fault)
             {
                 return fault;
+            }
+        }
+        // The tutorial points at the cells of these units; without them a new player would wait for ever.
+        foreach (UnitName name in TutorialUnits)
+        {
+            if (!skipTutorial && !offers.Exists(o => o.unitName == name))
+            {
+                return NoRecord(path, EnumMembers.Name(name));
             }
         }
         return null;

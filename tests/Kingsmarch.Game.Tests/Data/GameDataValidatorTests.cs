@@ -43,6 +43,7 @@ public sealed partial class GameDataValidatorTests
         { "game_data.king_data[0].upgrade_data[aspect=Range]", null, "game_data.king_data[0].upgrade_data has no table for Range" },
         { "game_data.unit_upgrade_data[0].unit_name", "\"None\"", "game_data.unit_upgrade_data[0].unit_name is None, not a unit that can be bought" },
         { "game_data.unit_upgrade_data[0].unit_name", "\"FutureKing\"", "game_data.unit_upgrade_data[0].unit_name is FutureKing, not a unit that can be bought" },
+        { "game_data.unit_upgrade_data[unit_name=Spearman]", null, "game_data.unit_upgrade_data has no record for Spearman" },
         { "game_data.unit_upgrade_data[2].cost", null, "game_data.unit_upgrade_data[2].cost is missing" },
         { "game_data.king_data[2].cost", null, "game_data.king_data[2].cost is missing" },
 
@@ -109,6 +110,17 @@ public sealed partial class GameDataValidatorTests
     public void A_research_list_without_records_passes_as_every_period_is_free()
     {
         GameMasterData document = GameDataReader.Read(Broken("game_data.unit_slot_upgrade_data", "[]"));
+
+        Assert.Null(GameDataValidator.FirstFault(document));
+    }
+
+    [Fact]
+    public void Without_the_tutorial_its_units_need_not_be_offered()
+    {
+        GameMasterData document = GameDataReader.Read(Broken("game_data.unit_upgrade_data[unit_name=Clubber]", null));
+        Assert.Equal("game_data.unit_upgrade_data has no record for Clubber", GameDataValidator.FirstFault(document)?.ToString());
+
+        document.gameData!.settings!.skipTutorial = true;
 
         Assert.Null(GameDataValidator.FirstFault(document));
     }
