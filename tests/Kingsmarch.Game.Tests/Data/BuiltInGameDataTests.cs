@@ -59,15 +59,8 @@ public class BuiltInGameDataTests
     [Fact]
     public void Is_accepted_by_the_loader()
     {
-        Assert.True(Document.version >= 0);
-        Assert.NotNull(Data.settings);
-        Assert.NotNull(Data.unitData);
-        Assert.NotNull(Data.projectileData);
-        Assert.NotNull(Data.unitUpgradeData);
-        Assert.NotNull(Data.unitSlotUpgradeData);
-        Assert.NotNull(Data.kingData);
-        Assert.NotNull(Data.translations);
-        Assert.NotNull(Data.leaderboard);
+        Assert.True(Document.version >= Config.version_required);
+        Assert.Null(GameDataValidator.FirstFault(Document));
     }
 
     [Fact]

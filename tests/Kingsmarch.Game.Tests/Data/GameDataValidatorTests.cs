@@ -5,7 +5,7 @@ using Kingsmarch.Game.Data;
 namespace Kingsmarch.Game.Tests.Data;
 
 /// <summary>
-/// Broken documents, each the built-in copy with one value broken, and the fault the check names first.
+/// Broken documents, each the built-in copy (which passes, see BuiltInGameDataTests) with one value broken, and the fault the check names first.
 /// An edit is a key path into the document (an array item by index or by "[key=value]") and the JSON that
 /// replaces it, or no JSON to remove it.
 /// </summary>
@@ -90,12 +90,6 @@ public sealed partial class GameDataValidatorTests
         { "game_data.unit_slot_upgrade_data[5].cost", "-300", "game_data.unit_slot_upgrade_data[5].cost is -300, below 0" },
         { "game_data.king_data[1].cost.hard", "-1", "game_data.king_data[1].cost.hard is -1, below 0" },
     };
-
-    [Fact]
-    public void The_built_in_copy_passes()
-    {
-        Assert.Null(GameDataValidator.FirstFault(GameDataReader.Read(GameDataReader.ReadBuiltInText())));
-    }
 
     [Theory]
     [MemberData(nameof(BrokenDocuments))]
