@@ -77,10 +77,9 @@ public sealed class NrbfSchema
 
     private void CheckType(SerializationRecord record)
     {
-        string name = record.TypeName.AssemblyQualifiedName;
-        if (!_types.Contains(name))
+        if (!_types.Contains(NrbfTypeName.KeyOf(record.TypeName)))
         {
-            throw new SerializationException($"Unexpected type {name}.");
+            throw new SerializationException($"Unexpected type {record.TypeName.AssemblyQualifiedName}.");
         }
     }
 }
