@@ -84,6 +84,9 @@ internal static class SaveFixtures
         return stream.ToArray();
     }
 
+    /// <summary>A save file as the game writes it, put in place directly.</summary>
+    public static void WriteFile(SaveData data, string path) => File.WriteAllBytes(path, ToBytes(data));
+
     public static SaveData FromBytes(byte[] bytes) => SaveFile.Read(new MemoryStream(bytes, writable: false));
 
     /// <summary>Our library's name as a standard writer spells it.</summary>
