@@ -33,7 +33,9 @@ public sealed record NrbfTypeName
         Name = name;
         Library = library;
         // Parsed once here, so a malformed name fails where it is defined, not when a file is read.
-        CanonicalName = KeyOf(TypeName.Parse(AssemblyQualifiedName.AsSpan()));
+        var parsed = TypeName.Parse(AssemblyQualifiedName.AsSpan());
+        DecodedName = parsed.AssemblyQualifiedName;
+        CanonicalName = KeyOf(parsed);
     }
 
     /// <summary>The name as written in the record ("SaveData", "System.Collections.Generic.List`1[[...]]").</summary>
@@ -46,6 +48,14 @@ public sealed record NrbfTypeName
 
     /// <summary>The name's comparison key (see <see cref="KeyOf"/>), to compare with names read from a file.</summary>
     internal string CanonicalName { get; }
+
+    /// <summary>The name as the decoder gives it back from a file of ours: the quick match before the key.</summary>
+    internal string DecodedName { get; }
+
+    /// <summary>Whether a name read from a file names this type.</summary>
+    internal bool Names(TypeName read) =>
+        string.Equals(read.AssemblyQualifiedName, DecodedName, StringComparison.Ordinal)
+        || string.Equals(KeyOf(read), CanonicalName, StringComparison.Ordinal);
 
     /// <summary>The name with its library, the form generic type arguments take.</summary>
     public string AssemblyQualifiedName => $"{Name}, {Library ?? CoreLibrary}";
