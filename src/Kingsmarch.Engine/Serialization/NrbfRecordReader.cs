@@ -108,7 +108,7 @@ public static class NrbfRecordReader
         };
 
     internal static bool Matches(System.Reflection.Metadata.TypeName actual, NrbfTypeName expected) =>
-        string.Equals(actual.AssemblyQualifiedName, expected.CanonicalName, StringComparison.Ordinal);
+        expected.Names(actual);
 
     internal static NrbfTypeName ArrayTypeName(NrbfMemberType arrayType) => arrayType.BinaryType switch
     {

@@ -11,6 +11,9 @@ public sealed class NrbfSchema
 {
     private readonly HashSet<string> _types = new(StringComparer.Ordinal);
 
+    /// <summary>The same types as the decoder spells them in our own files, to spare most records the key.</summary>
+    private readonly HashSet<string> _decodedNames = new(StringComparer.Ordinal);
+
     public NrbfSchema(int maxArrayLength)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxArrayLength);
@@ -22,27 +25,33 @@ public sealed class NrbfSchema
 
     public NrbfSchema Accept(NrbfClassLayout layout)
     {
-        _types.Add(layout.Type.CanonicalName);
+        Add(layout.Type);
         return this;
     }
 
     public NrbfSchema Accept(NrbfListShape list)
     {
-        _types.Add(list.Layout.Type.CanonicalName);
-        _types.Add(NrbfRecordReader.ArrayTypeName(list.ItemsType).CanonicalName);
+        Add(list.Layout.Type);
+        Add(NrbfRecordReader.ArrayTypeName(list.ItemsType));
         return this;
     }
 
     public NrbfSchema Accept(NrbfDictionaryShape dictionary)
     {
-        _types.Add(dictionary.Layout.Type.CanonicalName);
-        _types.Add(dictionary.ComparerLayout.Type.CanonicalName);
-        _types.Add(dictionary.PairLayout.Type.CanonicalName);
-        _types.Add(NrbfRecordReader.ArrayTypeName(dictionary.PairsType).CanonicalName);
+        Add(dictionary.Layout.Type);
+        Add(dictionary.ComparerLayout.Type);
+        Add(dictionary.PairLayout.Type);
+        Add(NrbfRecordReader.ArrayTypeName(dictionary.PairsType));
         return this;
     }
 
     internal bool Accepts(NrbfTypeName type) => _types.Contains(type.CanonicalName);
+
+    private void Add(NrbfTypeName type)
+    {
+        _types.Add(type.CanonicalName);
+        _decodedNames.Add(type.DecodedName);
+    }
 
     /// <exception cref="SerializationException">A record outside the set.</exception>
     internal void Check(IEnumerable<SerializationRecord> records)
@@ -78,7 +87,7 @@ public sealed class NrbfSchema
     private void CheckType(SerializationRecord record)
     {
         string name = record.TypeName.AssemblyQualifiedName;
-        if (!_types.Contains(name))
+        if (!_decodedNames.Contains(name) && !_types.Contains(NrbfTypeName.KeyOf(record.TypeName)))
         {
             throw new SerializationException($"Unexpected type {name}.");
         }

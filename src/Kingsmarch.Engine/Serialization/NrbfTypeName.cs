@@ -6,6 +6,12 @@ namespace Kingsmarch.Engine.Serialization;
 /// A type as the format names it: the type's name plus the library it lives in, or no library for the
 /// class library's own types, which the format writes as system classes.
 /// </summary>
+/// <remarks>
+/// Names read from a file are compared by <see cref="KeyOf"/>: a library by its simple name alone, so a
+/// writer that spells out version, culture and key token ("Game, Version=1.0.0.0, ...") names the same
+/// type as ours ("Game"), also inside generic arguments; and the class library by any of its usual
+/// spellings. The comparison only ever picks among the names a schema lists; no type is looked up.
+/// </remarks>
 public sealed record NrbfTypeName
 {
     /// <summary>The library the format implies for system classes.</summary>
@@ -27,7 +33,9 @@ public sealed record NrbfTypeName
         Name = name;
         Library = library;
         // Parsed once here, so a malformed name fails where it is defined, not when a file is read.
-        CanonicalName = TypeName.Parse(AssemblyQualifiedName.AsSpan()).AssemblyQualifiedName;
+        var parsed = TypeName.Parse(AssemblyQualifiedName.AsSpan());
+        DecodedName = parsed.AssemblyQualifiedName;
+        CanonicalName = KeyOf(parsed);
     }
 
     /// <summary>The name as written in the record ("SaveData", "System.Collections.Generic.List`1[[...]]").</summary>
@@ -38,8 +46,16 @@ public sealed record NrbfTypeName
 
     public bool IsSystem => Library is null;
 
-    /// <summary>The name with its library in the decoder's spelling, to compare with names read from a file.</summary>
+    /// <summary>The name's comparison key (see <see cref="KeyOf"/>), to compare with names read from a file.</summary>
     internal string CanonicalName { get; }
+
+    /// <summary>The name as the decoder gives it back from a file of ours: the quick match before the key.</summary>
+    internal string DecodedName { get; }
+
+    /// <summary>Whether a name read from a file names this type.</summary>
+    internal bool Names(TypeName read) =>
+        string.Equals(read.AssemblyQualifiedName, DecodedName, StringComparison.Ordinal)
+        || string.Equals(KeyOf(read), CanonicalName, StringComparison.Ordinal);
 
     /// <summary>The name with its library, the form generic type arguments take.</summary>
     public string AssemblyQualifiedName => $"{Name}, {Library ?? CoreLibrary}";
@@ -67,4 +83,62 @@ public sealed record NrbfTypeName
     public NrbfTypeName MakeArray() => new(Name + "[]", Library);
 
     public override string ToString() => AssemblyQualifiedName;
+
+    /// <summary>
+    /// The key two spellings of one type share: the type's full name, with every library, the generic
+    /// arguments' included, reduced to its simple name, and the class library to one name.
+    /// </summary>
+    internal static string KeyOf(TypeName type)
+    {
+        var key = new global::System.Text.StringBuilder(96);
+        AppendKey(key, type);
+        return key.ToString();
+    }
+
+    private static void AppendKey(global::System.Text.StringBuilder key, TypeName type)
+    {
+        AppendTypeKey(key, type);
+        key.Append(", ").Append(LibraryKey(type.AssemblyName));
+    }
+
+    // The type without its library: arrays and generic arguments are taken apart, so that the libraries
+    // inside them are reduced as well.
+    private static void AppendTypeKey(global::System.Text.StringBuilder key, TypeName type)
+    {
+        if (type.IsArray)
+        {
+            AppendTypeKey(key, type.GetElementType());
+            key.Append(type.IsSZArray ? "[]" : $"[{new string(',', type.GetArrayRank() - 1)}]");
+        }
+        else if (type.IsConstructedGenericType)
+        {
+            key.Append(type.GetGenericTypeDefinition().FullName).Append('[');
+            var arguments = type.GetGenericArguments();
+            for (int i = 0; i < arguments.Length; i++)
+            {
+                key.Append(i == 0 ? "[" : ",[");
+                AppendKey(key, arguments[i]);
+                key.Append(']');
+            }
+            key.Append(']');
+        }
+        else
+        {
+            key.Append(type.FullName);
+        }
+    }
+
+    // The class library goes by "mscorlib" in files from the older framework and by its own name in the
+    // newer; a name that gives no library at all means it too. Simple names compare without letter case,
+    // as the runtime compares them.
+    private static string LibraryKey(AssemblyNameInfo? library)
+    {
+        if (library is null
+            || library.Name.Equals("mscorlib", StringComparison.OrdinalIgnoreCase)
+            || library.Name.Equals("System.Private.CoreLib", StringComparison.OrdinalIgnoreCase))
+        {
+            return "mscorlib";
+        }
+        return library.Name.ToUpperInvariant();
+    }
 }

@@ -6,13 +6,12 @@ namespace Kingsmarch.Game.Data;
 /// <summary>
 /// The save file: one <see cref="SaveData"/> graph in the remoting binary format. Reading goes through the
 /// framework's safe decoder and accepts only what <see cref="Write"/> produces; the file is outside input.
+/// The file itself is written by the data manager through its one crash-safe writer.
 /// </summary>
 public static class SaveFile
 {
     /// <summary>A real save is a few kilobytes; anything this large is not one and is refused unread.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
-
-    private const string TemporarySuffix = ".tmp";
 
     public static void Write(SaveData data, Stream stream)
     {
@@ -47,31 +46,6 @@ public static class SaveFile
         return Read(file);
     }
 
-    /// <summary>
-    /// Writes the save file at <paramref name="path"/>: first to a temporary file beside it, then moved
-    /// over the old one, so a crash or a failed write leaves the previous save whole.
-    /// </summary>
-    public static void Save(SaveData data, string path)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        string temporary = path + TemporarySuffix;
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Write(data, file);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
     private static MemoryStream ReadBounded(Stream stream)
     {
         var payload = new MemoryStream();
@@ -88,20 +62,5 @@ public static class SaveFile
         }
         payload.Position = 0;
         return payload;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-            // The failure that brought us here is the one to report.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 }

@@ -20,7 +20,10 @@ namespace Kingsmarch.Game.Managers;
 /// </summary>
 /// <remarks>
 /// The save is never lost to a bad write or a bad read: writes go through a temporary file and keep the
-/// previous save as "ry.dat.bak", and a file that cannot be read is renamed aside, not deleted.
+/// previous save as "ry.dat.bak", a file that cannot be read is renamed aside, not deleted, and when
+/// "ry.dat" is missing or unreadable the backup is taken and written back as "ry.dat" at once. Besides
+/// the saving moments the game asks for, a change to the record outside a battle is saved within
+/// <see cref="ChangeCheckSeconds"/>, so a crash loses no more than that.
 /// </remarks>
 public sealed class DataManager : Component
 {
@@ -30,7 +33,12 @@ public sealed class DataManager : Component
     /// <summary>The game-data request gives up after this long, connection, headers and body together.</summary>
     public const int GameDataTimeoutSeconds = 5;
 
+    /// <summary>Real seconds between two looks at whether the record changed since it was last written.</summary>
+    public const float ChangeCheckSeconds = 2f;
+
     private static readonly Wait OneRealSecond = Wait.RealSeconds(1f);
+
+    private static readonly Wait ChangeCheck = Wait.RealSeconds(ChangeCheckSeconds);
 
     public static DataManager? Instance;
 
@@ -53,6 +61,17 @@ public sealed class DataManager : Component
 
     /// <summary>Set once the save file has been read at start; before that a save would write a blank record over the player's.</summary>
     private bool _saveRead;
+
+    /// <summary>The file as last written, with the two fields that move on their own as they were then.</summary>
+    private byte[]? _written;
+    private float _writtenTimeTotal;
+    private DateTime _writtenLastSave;
+
+    /// <summary>Reused by every change check for the record's bytes.</summary>
+    private readonly MemoryStream _checkBuffer = new();
+
+    /// <summary>The last failure of a change check, logged once.</summary>
+    private string? _checkProblem;
 
     /// <summary>The game-data request while it is on its way.</summary>
     private HttpGetRequest? _gameDataRequest;
@@ -102,6 +121,7 @@ public sealed class DataManager : Component
         Load();
         StartRoutine(LoadGameData());
         StartRoutine(AddTime());
+        StartRoutine(SaveWhenChanged());
     }
 
     protected override void OnApplicationPaused(bool paused)
@@ -132,69 +152,26 @@ public sealed class DataManager : Component
     /// </summary>
     public void Save()
     {
-        if (!_saveRead)
+        if (!_saveRead || BattleShown())
         {
             return;
         }
-        // No screen-flow manager (the start scene, a scene load under way) means no battle on screen.
-        var flow = GameManager.Instance;
-        if (flow.IsPresent() && flow.battle.IsPresent() && flow.battle.Node.ActiveInHierarchy)
-        {
-            return;
-        }
-        SetPaths();
-        var previous = data.lastSave;
-        data.lastSave = DateTime.Now;
-        try
-        {
-            var record = data;
-            SafeFile.Replace(_saveGameFile, stream => SaveFile.Write(record, stream), keepBackup: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The previous save is still whole on disk; the next save tries again.
-            data.lastSave = previous;
-            Log.Error($"The save file {_saveGameFile} cannot be written: {exception.Message}");
-        }
+        Write(keepBackup: true);
     }
 
     /// <summary>Called by no code; writes the save whatever the flag.</summary>
     public void SaveLevel(bool save) => Save();
 
     /// <summary>
-    /// Reads the save file into <see cref="data"/>. A file that cannot be read is renamed aside and the
-    /// backup of the previous save is tried; failing that the game begins again with a new record.
+    /// Reads the save file into <see cref="data"/>. When it is missing or cannot be read, the backup of the
+    /// previous save is taken instead; an unreadable file is renamed aside, and when no save could be read
+    /// from either file the game begins again with a new record.
     /// </summary>
-    private void Load()
+    private void Load() => Load(mayUseBackup: true);
+
+    private void Load(bool mayUseBackup)
     {
-        if (File.Exists(_saveGameFile))
-        {
-            if (TryRead(_saveGameFile, out var read, out string? problem))
-            {
-                data = read;
-            }
-            else
-            {
-                Log.Warning($"The save file {_saveGameFile} cannot be read: {problem}");
-                KeepAside(_saveGameFile);
-                string backup = _saveGameFile + SafeFile.BackupSuffix;
-                string? backupProblem = null;
-                if (File.Exists(backup) && TryRead(backup, out read, out backupProblem))
-                {
-                    Log.Info($"The previous save {backup} is used instead");
-                    data = read;
-                }
-                else
-                {
-                    if (File.Exists(backup))
-                    {
-                        Log.Warning($"The backup {backup} cannot be read either: {backupProblem}");
-                        KeepAside(backup);
-                    }
-                    Reset();
-                }
-            }
-        }
+        ReadSaveOrBackup(mayUseBackup);
 
         if (!FixDataAfterLoad())
         {
@@ -206,6 +183,43 @@ public sealed class DataManager : Component
         if (AnalyticsManager.Instance.IsPresent())
         {
             AnalyticsManager.Instance.SetUserId(data.userId!);
+        }
+    }
+
+    private void ReadSaveOrBackup(bool mayUseBackup)
+    {
+        bool saveFound = File.Exists(_saveGameFile);
+        if (saveFound)
+        {
+            if (TryRead(_saveGameFile, out var read, out string? problem))
+            {
+                data = read;
+                return;
+            }
+            Log.Warning($"The save file {_saveGameFile} cannot be read: {problem}");
+            KeepAside(_saveGameFile);
+        }
+
+        string backup = BackupFilePath;
+        bool backupFound = mayUseBackup && File.Exists(backup);
+        if (backupFound)
+        {
+            if (TryRead(backup, out var read, out string? problem))
+            {
+                data = read;
+                // Back as the save at once: a run that ends before its first save would otherwise leave no
+                // save, and the next start's new record would in time take the backup's place.
+                Write(keepBackup: false);
+                Log.Info($"The previous save {backup} is used instead");
+                return;
+            }
+            Log.Warning($"The backup {backup} cannot be read either: {problem}");
+            KeepAside(backup);
+        }
+
+        if (saveFound || backupFound)
+        {
+            Reset();
         }
     }
 
@@ -262,9 +276,32 @@ public sealed class DataManager : Component
         {
             Log.Warning($"The discarded save {_saveGameFile} cannot be deleted: {exception.Message}");
         }
+        KeepFinishedBackup();
         data = new SaveData();
         Save();
-        Load();
+        // Only the new record is read back: the backup was either tried already or is the one just refused.
+        Load(mayUseBackup: false);
+    }
+
+    /// <summary>
+    /// A backup that finished the tutorial is renamed aside before a new record is begun: the save just
+    /// refused may be a damaged copy of it, and the new record's saves would otherwise replace it.
+    /// </summary>
+    private void KeepFinishedBackup()
+    {
+        string backup = BackupFilePath;
+        if (File.Exists(backup) && TryRead(backup, out var record, out _)
+            && record.finishedTutorialSteps is { } steps && steps.Contains(TutorialStepID.TUTORIAL_FINISHED))
+        {
+            if (SafeFile.MoveAside(backup, SafeFile.KeptLabel, out string? problem) is { } kept)
+            {
+                Log.Warning($"The save was begun again; its backup, which finished the tutorial, is kept as {kept}");
+            }
+            else
+            {
+                Log.Error($"The backup {backup} cannot be kept aside: {problem}");
+            }
+        }
     }
 
     /// <summary>Applies the frame-rate limit of the current performance setting.</summary>
@@ -544,6 +581,61 @@ public sealed class DataManager : Component
         EventBroker.ExecuteEvent(EventManagerEnum.DATA_LOADED);
     }
 
+    /// <summary>
+    /// Saves a change to the record a few seconds after it was made. The screens change the record in
+    /// place, so the record itself is compared with the file last written, every couple of real seconds and
+    /// never while a battle is shown.
+    /// </summary>
+    private IEnumerator SaveWhenChanged()
+    {
+        while (true)
+        {
+            yield return ChangeCheck;
+            if (_saveRead && !BattleShown() && RecordChanged())
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the record differs from the file last written in anything but the play time and the save
+    /// time, which move on their own and are written with the next change.
+    /// </summary>
+    private bool RecordChanged()
+    {
+        if (_written is null)
+        {
+            return true;
+        }
+        float playTime = data.timeTotal;
+        DateTime lastSave = data.lastSave;
+        data.timeTotal = _writtenTimeTotal;
+        data.lastSave = _writtenLastSave;
+        try
+        {
+            _checkBuffer.SetLength(0);
+            SaveFile.Write(data, _checkBuffer);
+        }
+        catch (InvalidOperationException exception)
+        {
+            // A record that cannot be written; the save that would follow fails the same way.
+            if (exception.Message != _checkProblem)
+            {
+                _checkProblem = exception.Message;
+                Log.Error($"The save record cannot be written: {exception.Message}");
+            }
+            return false;
+        }
+        finally
+        {
+            data.timeTotal = playTime;
+            data.lastSave = lastSave;
+        }
+        _checkProblem = null;
+        return !_checkBuffer.GetBuffer().AsSpan(0, (int)_checkBuffer.Length).SequenceEqual(_written);
+    }
+
     /// <summary>One second of play for every real second, whatever the game's time scale.</summary>
     private IEnumerator AddTime()
     {
@@ -562,6 +654,50 @@ public sealed class DataManager : Component
         if (AnalyticsManager.Instance.IsPresent())
         {
             AnalyticsManager.Instance.SendStats(AnalyticsType.quit, "");
+        }
+    }
+
+    private string BackupFilePath => _saveGameFile + SafeFile.BackupSuffix;
+
+    /// <summary>No screen-flow manager (the start scene, a scene load under way) means no battle on screen.</summary>
+    private static bool BattleShown()
+    {
+        var flow = GameManager.Instance;
+        return flow.IsPresent() && flow.battle.IsPresent() && flow.battle.Node.ActiveInHierarchy;
+    }
+
+    /// <summary>
+    /// Writes the record as the save file, stamped with the time of the write; with <paramref name="keepBackup"/>
+    /// the file it replaces stays as the backup. A failed write leaves the file and the record as they were.
+    /// </summary>
+    private void Write(bool keepBackup)
+    {
+        SetPaths();
+        var previous = data.lastSave;
+        data.lastSave = DateTime.Now;
+        bool written = false;
+        try
+        {
+            using var encoded = new MemoryStream();
+            SaveFile.Write(data, encoded);
+            byte[] bytes = encoded.ToArray();
+            SafeFile.Replace(_saveGameFile, stream => stream.Write(bytes), keepBackup);
+            _written = bytes;
+            _writtenTimeTotal = data.timeTotal;
+            _writtenLastSave = data.lastSave;
+            written = true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The previous save is still whole on disk; the next save tries again.
+            Log.Error($"The save file {_saveGameFile} cannot be written: {exception.Message}");
+        }
+        finally
+        {
+            if (!written)
+            {
+                data.lastSave = previous;
+            }
         }
     }
 
@@ -594,7 +730,7 @@ public sealed class DataManager : Component
 
     private void KeepAside(string path)
     {
-        if (SafeFile.MoveAside(path, out string? problem) is { } kept)
+        if (SafeFile.MoveAside(path, SafeFile.UnreadableLabel, out string? problem) is { } kept)
         {
             Log.Warning($"The unreadable file is kept as {kept}");
         }

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Kingsmarch.Game.Managers;
 
 /// <summary>
-/// Crash-safe file replacement for the save and the game-data cache: the new content goes to a temporary
-/// file beside the old one, is flushed to disk, and then takes the old one's place in one rename. A crash
-/// at any point leaves either the old file or the new one, never half of one.
+/// The game's one crash-safe file writer, for the save and the game-data cache: the new content goes to a
+/// temporary file beside the old one, is flushed to disk, and then takes the old one's place in one rename.
+/// A crash at any point leaves either the old file or the new one, never half of one.
 /// </summary>
 internal static class SafeFile
 {
@@ -46,18 +46,24 @@ internal static class SafeFile
         }
     }
 
+    /// <summary>The label of a file set aside because it could not be read.</summary>
+    public const string UnreadableLabel = "unreadable";
+
+    /// <summary>The label of a readable file set aside so that nothing writes over it.</summary>
+    public const string KeptLabel = "kept";
+
     /// <summary>
-    /// Renames a file that could not be read to "name.unreadable-yyyyMMdd-HHmmss" (UTC) beside it, so
-    /// nothing is lost to a bad read; the new name, or none when even the rename failed.
+    /// Renames a file to "name.label-yyyyMMdd-HHmmss" (UTC) beside it, so that nothing is lost to a bad read
+    /// or a later write; the new name, or none when even the rename failed.
     /// </summary>
-    public static string? MoveAside(string path, out string? problem)
+    public static string? MoveAside(string path, string label, out string? problem)
     {
         problem = null;
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.unreadable-{stamp}";
+        string target = $"{path}.{label}-{stamp}";
         for (int i = 2; File.Exists(target); i++)
         {
-            target = $"{path}.unreadable-{stamp}-{i}";
+            target = $"{path}.{label}-{stamp}-{i}";
         }
         try
         {

@@ -1,12 +1,16 @@
 namespace Kingsmarch.Game.Tests.SaveFile;
 
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
 
+/// <summary>The save file written through the game's one crash-safe writer and read back.</summary>
 public sealed class SaveFileOnDiskTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kingsmarch-save-").FullName;
 
     private string SavePath => Path.Combine(_folder, "ry.dat");
+
+    private void Save(SaveData data) => SafeFile.Replace(SavePath, stream => SaveFile.Write(data, stream), keepBackup: false);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -15,7 +19,7 @@ public sealed class SaveFileOnDiskTests : IDisposable
     {
         SaveData data = SaveFixtures.Full();
 
-        SaveFile.Save(data, SavePath);
+        Save(data);
 
         SaveAssert.DeepEqual(data, SaveFile.Load(SavePath));
         Assert.Equal([SavePath], Directory.GetFiles(_folder));
@@ -24,9 +28,9 @@ public sealed class SaveFileOnDiskTests : IDisposable
     [Fact]
     public void Saving_again_replaces_the_previous_save()
     {
-        SaveFile.Save(new SaveData { wins = 1 }, SavePath);
+        Save(new SaveData { wins = 1 });
 
-        SaveFile.Save(new SaveData { wins = 2 }, SavePath);
+        Save(new SaveData { wins = 2 });
 
         Assert.Equal(2, SaveFile.Load(SavePath).wins);
         Assert.Equal([SavePath], Directory.GetFiles(_folder));
@@ -35,11 +39,11 @@ public sealed class SaveFileOnDiskTests : IDisposable
     [Fact]
     public void A_write_that_fails_keeps_the_previous_save_whole()
     {
-        SaveFile.Save(SaveFixtures.Full(), SavePath);
+        Save(SaveFixtures.Full());
         byte[] before = File.ReadAllBytes(SavePath);
         var broken = new SaveData { unlockedUnits = null! };
 
-        Assert.Throws<InvalidOperationException>(() => SaveFile.Save(broken, SavePath));
+        Assert.Throws<InvalidOperationException>(() => Save(broken));
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Equal([SavePath], Directory.GetFiles(_folder));
@@ -48,11 +52,11 @@ public sealed class SaveFileOnDiskTests : IDisposable
     [Fact]
     public void A_temporary_file_left_by_a_crash_neither_hurts_the_save_nor_the_next_write()
     {
-        SaveFile.Save(new SaveData { wins = 1 }, SavePath);
+        Save(new SaveData { wins = 1 });
         File.WriteAllBytes(SavePath + ".tmp", [0, 1, 2]);
 
         Assert.Equal(1, SaveFile.Load(SavePath).wins);
-        SaveFile.Save(new SaveData { wins = 2 }, SavePath);
+        Save(new SaveData { wins = 2 });
 
         Assert.Equal(2, SaveFile.Load(SavePath).wins);
         Assert.False(File.Exists(SavePath + ".tmp"));

@@ -84,5 +84,92 @@ internal static class SaveFixtures
         return stream.ToArray();
     }
 
+    /// <summary>A save file as the game writes it, put in place directly.</summary>
+    public static void WriteFile(SaveData data, string path) => File.WriteAllBytes(path, ToBytes(data));
+
     public static SaveData FromBytes(byte[] bytes) => SaveFile.Read(new MemoryStream(bytes, writable: false));
+
+    /// <summary>Our library's name as a standard writer spells it.</summary>
+    public const string FullLibrary = "Kingsmarch.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    private const string OurClassLibrary = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
+
+    /// <summary>
+    /// A file of ours respelled as a standard writer spells it: the library record and every generic argument
+    /// naming our library in full, and the class library in generic arguments as <paramref name="classLibrary"/>.
+    /// Each respelled name keeps its length prefix right, so the result is a well-formed file.
+    /// </summary>
+    public static byte[] Respelled(byte[] bytes, string library, string classLibrary)
+    {
+        var output = new List<byte>(bytes.Length * 3);
+        int i = 0;
+        while (i < bytes.Length)
+        {
+            if (TryReadName(bytes, i, out string name, out int end) && Respell(name, library, classLibrary) is { } respelled)
+            {
+                WriteName(output, respelled);
+                i = end;
+            }
+            else
+            {
+                output.Add(bytes[i++]);
+            }
+        }
+        return [.. output];
+    }
+
+    private static string? Respell(string name, string library, string classLibrary)
+    {
+        if (name == "Kingsmarch.Game")
+        {
+            return library;
+        }
+        if (!name.StartsWith("System.Collections.Generic.", StringComparison.Ordinal))
+        {
+            return null;
+        }
+        return name.Replace(", Kingsmarch.Game]", $", {library}]", StringComparison.Ordinal)
+            .Replace($", {OurClassLibrary}]", $", {classLibrary}]", StringComparison.Ordinal);
+    }
+
+    // A length-prefixed string at this position: the length in 7-bit groups, low group first, then UTF-8.
+    private static bool TryReadName(byte[] bytes, int start, out string name, out int end)
+    {
+        name = "";
+        end = start;
+        int length = 0;
+        for (int shift = 0; shift < 14; shift += 7)
+        {
+            if (end >= bytes.Length)
+            {
+                return false;
+            }
+            byte part = bytes[end++];
+            length |= (part & 0x7F) << shift;
+            if ((part & 0x80) == 0)
+            {
+                if (length == 0 || end + length > bytes.Length)
+                {
+                    return false;
+                }
+                name = System.Text.Encoding.UTF8.GetString(bytes, end, length);
+                end += length;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void WriteName(List<byte> output, string name)
+    {
+        byte[] utf8 = System.Text.Encoding.UTF8.GetBytes(name);
+        uint length = (uint)utf8.Length;
+        while (length >= 0x80)
+        {
+            output.Add((byte)(length | 0x80));
+            length >>= 7;
+        }
+        output.Add((byte)length);
+        output.AddRange(utf8);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class SaveFileStartupTests : IDisposable
     {
         var data = new SaveData { userId = KnownId, playerName = "Kept", appStarts = 3, wins = 9 };
         change(data);
-        SaveFile.Save(data, SavePath);
+        Tests.SaveFile.SaveFixtures.WriteFile(data, SavePath);
     }
 
     private string[] AsideFiles() => Directory.GetFiles(_folder, "ry.dat*.unreadable-*");
@@ -223,6 +223,95 @@ public sealed class SaveFileStartupTests : IDisposable
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Assert.Single(AsideFiles())));
     }
 
+    public static TheoryData<string> LostSaves => new() { "random bytes", "missing" };
+
+    [Theory]
+    [MemberData(nameof(LostSaves))]
+    public void A_save_taken_from_the_backup_is_written_back_at_once_and_survives_a_crash(string save)
+    {
+        WriteSave(d => d.wins = 41);
+        File.Move(SavePath, SavePath + ".bak");
+        if (save == "random bytes")
+        {
+            File.WriteAllBytes(SavePath, RandomBytes(2_000));
+        }
+
+        using (var first = Started())
+        {
+            // Before any save the game asks for: the backup is the save again.
+            Assert.Equal(KnownId, SaveFile.Load(SavePath).userId);
+            Assert.Equal(KnownId, first.Save.userId);
+        }
+        // The world ended without its quit step, as a killed process does.
+        using var again = Started();
+
+        Assert.Equal(KnownId, again.Save.userId);
+        Assert.Equal(41, again.Save.wins);
+        again.Data.Save();
+        again.Data.Save();
+        Assert.Equal(KnownId, SaveFile.Load(SavePath + ".bak").userId);
+        Assert.Equal(save == "random bytes" ? 1 : 0, AsideFiles().Length);
+    }
+
+    [Fact]
+    public void A_save_and_backup_both_unreadable_begin_again_with_both_kept_aside()
+    {
+        File.WriteAllBytes(SavePath, [1, 2, 3]);
+        File.WriteAllBytes(SavePath + ".bak", [4, 5, 6]);
+
+        using var game = Started();
+
+        Assert.Equal(1, game.Save.appStarts);
+        Assert.Equal(game.Save.userId, SaveFile.Load(SavePath).userId);
+        Assert.False(File.Exists(SavePath + ".bak"));
+        Assert.Equal(2, AsideFiles().Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_begun_again_for_its_tutorial_keeps_a_backup_that_finished_the_tutorial(bool backupFinished)
+    {
+        WriteSave(d => d.finishedTutorialSteps = backupFinished
+            ? [TutorialStepID.OPEN_APP, TutorialStepID.WELCOME, TutorialStepID.TUTORIAL_FINISHED]
+            : [TutorialStepID.OPEN_APP, TutorialStepID.WELCOME]);
+        File.Move(SavePath, SavePath + ".bak");
+        // The save itself lost its last step, as a damaged copy of the backup might.
+        WriteSave(d => d.finishedTutorialSteps = [TutorialStepID.OPEN_APP, TutorialStepID.WELCOME]);
+
+        using var game = Started();
+        game.Data.Save();
+        game.Data.Save();
+
+        Assert.NotEqual(KnownId, game.Save.userId);
+        string[] kept = Directory.GetFiles(_folder, "ry.dat.bak.kept-*");
+        if (backupFinished)
+        {
+            Assert.Equal(KnownId, SaveFile.Load(Assert.Single(kept)).userId);
+        }
+        else
+        {
+            // A backup that would be begun again itself is nothing to keep.
+            Assert.Empty(kept);
+        }
+        Assert.NotEqual(KnownId, SaveFile.Load(SavePath + ".bak").userId);
+    }
+
+    [Fact]
+    public void A_save_from_a_standard_writer_with_full_library_names_is_kept()
+    {
+        var data = new SaveData { userId = KnownId, playerName = "Kept", appStarts = 3, wins = 9 };
+        byte[] ours = Tests.SaveFile.SaveFixtures.ToBytes(data);
+        File.WriteAllBytes(SavePath, Tests.SaveFile.SaveFixtures.Respelled(ours, Tests.SaveFile.SaveFixtures.FullLibrary,
+            "System.Private.CoreLib, Version=10.0.0.0, Culture=neutral, PublicKeyToken=7cec85d7bea7798e"));
+
+        using var game = Started();
+
+        Assert.Equal(KnownId, game.Save.userId);
+        Assert.Equal(9, game.Save.wins);
+        Assert.Empty(AsideFiles());
+    }
+
     [Fact]
     public void The_written_save_is_a_binary_record_named_SaveData()
     {
@@ -284,6 +373,13 @@ public sealed class SaveFileStartupTests : IDisposable
         Assert.Single(game.Log.Lines, l => l.Message.Contains("&type=quit", StringComparison.Ordinal));
         game.World.ApplicationQuit();
         Assert.Equal(2, game.Log.Lines.Count(l => l.Message.Contains("&type=quit", StringComparison.Ordinal)));
+    }
+
+    private static byte[] RandomBytes(int length)
+    {
+        byte[] bytes = new byte[length];
+        new Random(15).NextBytes(bytes);
+        return bytes;
     }
 
     private static void SafeFileHook(Action<string> hook) => Managers.SafeFile.BeforeReplace = hook;
