@@ -11,6 +11,7 @@ public sealed class InputFieldTests
     private readonly UiInputField _field;
     private readonly List<string> _changes = new();
     private readonly List<string> _ends = new();
+    private readonly List<string> _submits = new();
 
     public InputFieldTests()
     {
@@ -18,6 +19,7 @@ public sealed class InputFieldTests
         _field.CharacterLimit = 8;
         _field.ValueChanged.AddListener(_changes.Add);
         _field.EditEnded.AddListener(_ends.Add);
+        _field.Submitted.AddListener(_submits.Add);
         _f.Button(_f.Canvas, "Elsewhere", new Vector2(0, -600), new Vector2(200, 100));
         _f.T.Frame();
     }
@@ -59,7 +61,7 @@ public sealed class InputFieldTests
 
     [Theory]
     [MemberData(nameof(EndingsOfAnEdit))]
-    public void The_edit_ends_on_enter_escape_or_when_the_focus_moves(string ending)
+    public void The_edit_ends_on_enter_escape_or_when_the_focus_moves_and_only_enter_submits(string ending)
     {
         _f.Driver.Click("Screen/Name");
         _f.Driver.Type("Bors");
@@ -77,6 +79,7 @@ public sealed class InputFieldTests
         }
         Assert.False(_field.IsFocused);
         Assert.Equal(new[] { "Bors" }, _ends);
+        Assert.Equal(ending == "enter" ? ["Bors"] : Array.Empty<string>(), _submits);
         _f.Driver.Type("x");
         Assert.Equal("Bors", _field.Text);
     }

@@ -12,7 +12,7 @@ namespace Kingsmarch.Engine.Ui.Controls;
 /// A one-line text field. A press on it gives it the focus; while focused it takes the characters typed or
 /// pasted, Backspace and Delete, the arrows, Home and End, and ends the edit on Enter, on Escape or when the
 /// focus moves elsewhere. <see cref="ValueChanged"/> hears every change of the text, <see cref="EditEnded"/>
-/// the end of each edit. The text shows exactly as typed (no tags).
+/// the end of each edit, <see cref="Submitted"/> an Enter. The text shows exactly as typed (no tags).
 /// </summary>
 /// <remarks>
 /// The field never holds more than <see cref="CharacterLimit"/> letters, counted as a reader counts them
@@ -31,6 +31,9 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
     public UiEvent<string> ValueChanged { get; } = new();
 
     public UiEvent<string> EditEnded { get; } = new();
+
+    /// <summary>Heard when the player presses Enter, before the edit ends; not when the focus merely moves away.</summary>
+    public UiEvent<string> Submitted { get; } = new();
 
     /// <summary>Shows the text.</summary>
     public UiText? TextComponent { get; set; }
@@ -148,6 +151,10 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
         if ((keys & EditKeys.End) != 0)
         {
             MoveCaret(_text.Length);
+        }
+        if ((keys & EditKeys.Enter) != 0)
+        {
+            Submitted.Invoke(_text);
         }
         if ((keys & (EditKeys.Enter | EditKeys.Escape)) != 0)
         {

@@ -60,6 +60,7 @@ public static class SettingPopupBuilder
         Caption(window, "NameCaption", "YOUR NAME", NameTop);
         popup.nameInputField = NameField(window, NameTop + CaptionHeight);
         popup.nameInputField.ValueChanged.AddListener(_ => popup.ChechNameValid());
+        popup.nameInputField.Submitted.AddListener(_ => popup.ChangeName());
         var take = Ui.Button(window, "TakeName", "TAKE NAME", Style.Success, new Vector2(TakeNameWidth, TakeNameHeight));
         take.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -(NameTop + CaptionHeight + FieldHeight + 22f)),
             new Vector2(TakeNameWidth, TakeNameHeight), new Vector2(0.5f, 1f));

@@ -32,6 +32,7 @@ public static class SettingsNamePopupBuilder
         SettingPopupBuilder.CloseButton(window, popup);
         SettingPopupBuilder.Caption(window, "Caption", "HOW SHALL YOUR RIVALS CALL YOU?", CaptionTop);
         popup.nameInputField = SettingPopupBuilder.NameField(window, FieldTop);
+        popup.nameInputField.Submitted.AddListener(_ => popup.ChangeName());
         var ok = Ui.Button(window, "Ok", "OK", Ui.Style.Success, new Vector2(OkWidth, OkHeight));
         ok.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -OkTop), new Vector2(OkWidth, OkHeight), new Vector2(0.5f, 1f));
         ok.Clicked.AddListener(popup.ChangeName);
