@@ -106,6 +106,22 @@ public sealed class SettingPopupTests : IDisposable
         Assert.Equal(0, _game.NameChanges);
     }
 
+    [Theory]
+    [InlineData('W')]
+    [InlineData('@')]
+    [InlineData('Щ')]
+    public void The_longest_name_of_the_widest_letters_fits_the_field(char widest)
+    {
+        _game.OpenSettings();
+        _game.TypeName(Field, new string(widest, SettingPopupBuilder.NameLetterLimit + 4));
+        _game.Host.Step();
+
+        var text = _game.Driver.Node(Field + "/Text").GetComponent<Engine.Ui.Text.UiText>()!;
+        Assert.Equal(SettingPopupBuilder.NameLetterLimit, text.Text.Length);
+        Assert.Equal(text.FontSize, text.ShownFontSize);
+        Assert.True(text.TextSize.X <= text.Rect.Width, $"{text.TextSize.X} wide in {text.Rect.Width}");
+    }
+
     [Fact]
     public void Enter_on_a_blank_name_empties_the_field_and_keeps_the_saved_name()
     {

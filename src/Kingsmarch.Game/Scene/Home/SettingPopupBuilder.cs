@@ -12,8 +12,8 @@ using Kingsmarch.Game.Home;
 
 /// <summary>
 /// The settings popup: a dimmed screen under a window with the title and a close button, three rows with an
-/// on/off switch each (music, sounds, performance), the name field with its take-name button, and the three
-/// community buttons. Built closed; the home screen's settings button opens it through <see cref="SettingPopup.Setup"/>.
+/// on/off switch each (music, sounds, performance), the name field with its take-name button (Enter in the
+/// field takes the name too), and the three community buttons. Built closed; the home screen's settings button opens it through <see cref="SettingPopup.Setup"/>.
 /// Layout numbers are canvas units of the 1080 x 1920 reference and sit together below.
 /// </summary>
 public static class SettingPopupBuilder
