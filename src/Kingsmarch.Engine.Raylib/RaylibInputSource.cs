@@ -58,6 +58,16 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        if (PastePressed())
+        {
+            // Read only on the key press, so an idle frame never touches the clipboard.
+            string? clipboard = Rl.GetClipboardText_();
+            if (!string.IsNullOrEmpty(clipboard))
+            {
+                state.Paste(clipboard);
+            }
+        }
+
         foreach (var (key, edit) in EditKeyMap)
         {
             if (Rl.IsKeyPressed(key) || Rl.IsKeyPressedRepeat(key))
@@ -65,5 +75,14 @@ public sealed class RaylibInputSource : IInputSource
                 state.KeysPressed |= edit;
             }
         }
+    }
+
+    /// <summary>Ctrl+V (Cmd+V on a Mac) or Shift+Insert.</summary>
+    private static bool PastePressed()
+    {
+        bool control = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl)
+            || Rl.IsKeyDown(KeyboardKey.LeftSuper) || Rl.IsKeyDown(KeyboardKey.RightSuper);
+        bool shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
+        return (control && Rl.IsKeyPressed(KeyboardKey.V)) || (shift && Rl.IsKeyPressed(KeyboardKey.Insert));
     }
 }

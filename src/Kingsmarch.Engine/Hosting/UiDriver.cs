@@ -88,6 +88,13 @@ public sealed class UiDriver
         _host.Step();
     }
 
+    /// <summary>Pastes text in one frame, to whatever has the focus.</summary>
+    public void Paste(string text)
+    {
+        _host.Input.Paste(text);
+        _host.Step();
+    }
+
     public void Key(EditKeys key)
     {
         _host.Input.Key(key);

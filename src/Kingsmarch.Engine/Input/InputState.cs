@@ -47,11 +47,29 @@ public sealed class InputState
         PrimaryHeld = false;
     }
 
+    /// <summary>The most characters one paste brings; a text field holds one line, not a clipboard full of text.</summary>
+    public const int MaxPasteLength = 1024;
+
     public void Type(char character)
     {
         if (!char.IsControl(character))
         {
             _typed.Append(character);
+        }
+    }
+
+    /// <summary>Text pasted this frame: taken as if typed, without its control characters and cut at <see cref="MaxPasteLength"/>.</summary>
+    public void Paste(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int length = Math.Min(text.Length, MaxPasteLength);
+        if (length < text.Length && length > 0 && char.IsHighSurrogate(text[length - 1]))
+        {
+            length--;
+        }
+        for (int i = 0; i < length; i++)
+        {
+            Type(text[i]);
         }
     }
 

@@ -38,6 +38,9 @@ public sealed class ScriptedInput : IInputSource
         }
     });
 
+    /// <summary>Pastes text in the next frame, as the window does for Ctrl+V.</summary>
+    public void Paste(string text) => _nextFrame.Enqueue(s => s.Paste(text));
+
     public void Key(EditKeys key) => _nextFrame.Enqueue(s => s.KeysPressed |= key);
 
     public bool IsIdle => _nextFrame.Count == 0 && _frameAfter.Count == 0;

@@ -69,11 +69,19 @@ public sealed class SettingsData : IJsonOnDeserialized
     [JsonPropertyName("show_test_ads")]
     public bool test_ads;
 
+    /// <summary>
+    /// The web page the settings popup's community buttons open; empty for none, and then the buttons are
+    /// not shown. Only an absolute http or https address is ever opened.
+    /// </summary>
+    [JsonPropertyName("community_url")]
+    public string communityUrl = "";
+
     // A null in the document means "no prices" or "no suffixes"; the consumers index these lists
     // without a guard, so null keeps the built-in first entry like a missing key does.
     void IJsonOnDeserialized.OnDeserialized()
     {
         defenceSpotUnlockPrices ??= [0f];
         largeNumberNames ??= [""];
+        communityUrl ??= "";
     }
 }

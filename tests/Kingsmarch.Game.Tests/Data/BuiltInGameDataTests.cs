@@ -71,7 +71,7 @@ public class BuiltInGameDataTests
             "debug_mode", "skip_tutorial", "show_points_effect_in_battle", "defence_spot_unlock_prices", "enemy_point_limit",
             "find_opponent_min_wait_time", "find_opponent_max_wait_time", "battle_time", "morale_time", "morale_amount",
             "units_scale", "apply_scale_to_unit_stats", "start_soft", "start_hard", "start_xp", "large_number_names",
-            "fps_limit_high", "fps_limit_low", "show_test_ads",
+            "fps_limit_high", "fps_limit_low", "show_test_ads", "community_url",
         ];
         using JsonDocument raw = JsonDocument.Parse(Text);
         JsonElement settings = raw.RootElement.GetProperty("game_data").GetProperty("settings");

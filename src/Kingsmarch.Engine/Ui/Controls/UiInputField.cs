@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Kingsmarch.Engine.Input;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui.Pointer;
@@ -7,11 +9,17 @@ using Kingsmarch.Engine.Ui.Text;
 namespace Kingsmarch.Engine.Ui.Controls;
 
 /// <summary>
-/// A one-line text field. A press on it gives it the focus; while focused it takes the characters typed,
-/// Backspace and Delete, the arrows, Home and End, and ends the edit on Enter, on Escape or when the focus
-/// moves elsewhere. <see cref="ValueChanged"/> hears every change of the text, <see cref="EditEnded"/> the
-/// end of each edit. The text shows exactly as typed (no tags), cut at <see cref="CharacterLimit"/>.
+/// A one-line text field. A press on it gives it the focus; while focused it takes the characters typed or
+/// pasted, Backspace and Delete, the arrows, Home and End, and ends the edit on Enter, on Escape or when the
+/// focus moves elsewhere. <see cref="ValueChanged"/> hears every change of the text, <see cref="EditEnded"/>
+/// the end of each edit, <see cref="Submitted"/> an Enter. The text shows exactly as typed (no tags).
 /// </summary>
+/// <remarks>
+/// The field never holds more than <see cref="CharacterLimit"/> letters, counted as a reader counts them
+/// (an accented letter or a surrogate pair is one), nor a character that is not <see cref="IsAllowed"/>:
+/// what would go over the limit is not taken, and control, line-break and text-direction characters are
+/// dropped, whether typed, pasted or set by code. The caret and the deletions step over whole letters.
+/// </remarks>
 public sealed class UiInputField : UiSelectable, IPointerClickHandler
 {
     private const float BlinkPeriod = 1.06f;
@@ -24,6 +32,9 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
 
     public UiEvent<string> EditEnded { get; } = new();
 
+    /// <summary>Heard when the player presses Enter, before the edit ends; not when the focus merely moves away.</summary>
+    public UiEvent<string> Submitted { get; } = new();
+
     /// <summary>Shows the text.</summary>
     public UiText? TextComponent { get; set; }
 
@@ -33,7 +44,7 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
     /// <summary>The thin bar drawn at the caret while focused; the field places and blinks it.</summary>
     public UiRect? Caret { get; set; }
 
-    /// <summary>The most characters the text holds; 0 for no limit.</summary>
+    /// <summary>The most letters (text elements) the text holds; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
     public bool IsFocused { get; private set; }
@@ -116,20 +127,22 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
         }
         if ((keys & EditKeys.Backspace) != 0 && _caret > 0)
         {
-            _caret--;
-            SetText(_text.Remove(_caret, 1), notify: true, keepCaret: true);
+            int start = PreviousBoundary(_text, _caret);
+            int removed = _caret - start;
+            _caret = start;
+            SetText(_text.Remove(start, removed), notify: true, keepCaret: true);
         }
         if ((keys & EditKeys.Delete) != 0 && _caret < _text.Length)
         {
-            SetText(_text.Remove(_caret, 1), notify: true, keepCaret: true);
+            SetText(_text.Remove(_caret, NextBoundary(_text, _caret) - _caret), notify: true, keepCaret: true);
         }
         if ((keys & EditKeys.Left) != 0)
         {
-            MoveCaret(_caret - 1);
+            MoveCaret(PreviousBoundary(_text, _caret));
         }
         if ((keys & EditKeys.Right) != 0)
         {
-            MoveCaret(_caret + 1);
+            MoveCaret(NextBoundary(_text, _caret));
         }
         if ((keys & EditKeys.Home) != 0)
         {
@@ -138,6 +151,10 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
         if ((keys & EditKeys.End) != 0)
         {
             MoveCaret(_text.Length);
+        }
+        if ((keys & EditKeys.Enter) != 0)
+        {
+            Submitted.Invoke(_text);
         }
         if ((keys & (EditKeys.Enter | EditKeys.Escape)) != 0)
         {
@@ -153,21 +170,32 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
 
     private void Insert(InputState input, int typed)
     {
-        int room = CharacterLimit > 0 ? CharacterLimit - _text.Length : int.MaxValue;
-        if (room <= 0)
+        var typedText = new StringBuilder(typed);
+        for (int i = 0; i < typed; i++)
+        {
+            typedText.Append(input.TypedAt(i));
+        }
+        string inserted = Clean(typedText.ToString());
+        // Letter by letter while the whole text stays within the limit: a combining mark typed after a
+        // letter joins it and takes no room of its own.
+        string before = _text[.._caret];
+        string after = _text[_caret..];
+        int taken = CharacterLimit > 0 ? 0 : inserted.Length;
+        for (int next = taken; next < inserted.Length; next = taken)
+        {
+            int end = next + StringInfo.GetNextTextElementLength(inserted, next);
+            if (LetterCount(before + inserted[..end] + after) > CharacterLimit)
+            {
+                break;
+            }
+            taken = end;
+        }
+        if (taken == 0)
         {
             return;
         }
-        int count = Math.Min(typed, room);
-        Span<char> buffer = count <= 64 ? stackalloc char[count] : new char[count];
-        for (int i = 0; i < count; i++)
-        {
-            buffer[i] = input.TypedAt(i);
-        }
-        string inserted = new(buffer);
-        int caret = _caret + count;
-        SetText(_text.Insert(_caret, inserted), notify: true, keepCaret: true);
-        _caret = Math.Min(caret, _text.Length);
+        _caret += taken;
+        SetText(before + inserted[..taken] + after, notify: true, keepCaret: true);
     }
 
     private void MoveCaret(int position)
@@ -185,10 +213,7 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
 
     private void SetText(string value, bool notify, bool keepCaret = false)
     {
-        if (CharacterLimit > 0 && value.Length > CharacterLimit)
-        {
-            value = value[..CharacterLimit];
-        }
+        value = CutToLimit(Clean(value), CharacterLimit);
         _caret = keepCaret ? Math.Clamp(_caret, 0, value.Length) : value.Length;
         _focusTime = IsActiveAndEnabled ? (float)Time.RealTimeSinceStart : 0f;
         if (value == _text)
@@ -201,6 +226,74 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
         {
             ValueChanged.Invoke(value);
         }
+    }
+
+    /// <summary>
+    /// Whether a character may stand in a one-line text: not a control character, not a line or paragraph
+    /// break and not one of the marks that turn the direction of the text round (they would turn the text
+    /// that is shown after it as well, wherever the text is shown).
+    /// </summary>
+    public static bool IsAllowed(char character) =>
+        CharUnicodeInfo.GetUnicodeCategory(character) is not (UnicodeCategory.Control or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+        && character is not ((>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069') or '\u200E' or '\u200F' or '\u061C');
+
+    /// <summary>The letters of a text as a reader counts them.</summary>
+    public static int LetterCount(string text) => new StringInfo(text).LengthInTextElements;
+
+    /// <summary>The text without the characters a one-line field refuses, and without halves of surrogate pairs.</summary>
+    public static string Clean(string text)
+    {
+        StringBuilder? cleaned = null;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            bool pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            bool keep = pair || (!char.IsSurrogate(c) && IsAllowed(c));
+            if (!keep && cleaned is null)
+            {
+                cleaned = new StringBuilder(text.Length).Append(text, 0, i);
+            }
+            if (keep && cleaned is not null)
+            {
+                cleaned.Append(c);
+                if (pair)
+                {
+                    cleaned.Append(text[i + 1]);
+                }
+            }
+            if (pair)
+            {
+                i++;
+            }
+        }
+        return cleaned?.ToString() ?? text;
+    }
+
+    private static string CutToLimit(string text, int limit)
+    {
+        if (limit <= 0 || text.Length <= limit)
+        {
+            return text;
+        }
+        int end = 0;
+        for (int letters = 0; letters < limit && end < text.Length; letters++)
+        {
+            end += StringInfo.GetNextTextElementLength(text, end);
+        }
+        return text[..end];
+    }
+
+    private static int NextBoundary(string text, int index) =>
+        index >= text.Length ? text.Length : index + StringInfo.GetNextTextElementLength(text, index);
+
+    private static int PreviousBoundary(string text, int index)
+    {
+        int boundary = 0;
+        for (int next = 0; next < index; next = NextBoundary(text, next))
+        {
+            boundary = next;
+        }
+        return boundary;
     }
 
     private void ShowText()

@@ -1,0 +1,131 @@
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui;
+using Kingsmarch.Engine.Ui.Look;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene.Home;
+
+namespace Kingsmarch.Game.Scene.Development;
+
+using Kingsmarch.Game.Home;
+using Kingsmarch.Game.UI;
+
+/// <summary>
+/// Development scenes of the settings popup, the name popup and the debug panel, for looking at them:
+/// <list type="bullet">
+/// <item>"Settings": the settings popup over the title picture, music on, sounds off, smooth play on, and a
+/// new name being typed, so the take-name button and the caret show; the data gives a community address,
+/// so the community buttons show too.</item>
+/// <item>"NamePopup": the name popup, open for typing.</item>
+/// <item>"DebugPanel": the debug panel's home controls over the title picture, at normal speed.</item>
+/// <item>"DebugBattle": the test battle with the debug panel, the game data in debug mode.</item>
+/// </list>
+/// The built-in game data and a fresh save are installed by hand; the data manager is never started, so
+/// nothing is read from or written to disk.
+/// </summary>
+public static class SettingsScene
+{
+    public const string Name = "Settings";
+    public const string NamePopupName = "NamePopup";
+    public const string DebugPanelName = "DebugPanel";
+    public const string DebugBattleName = "DebugBattle";
+
+    /// <summary>An address of the documentation domain, so the community buttons show without leading anywhere real.</summary>
+    public const string ExampleCommunityUrl = "https://example.org/";
+
+    /// <summary>The name shown being typed in the "Settings" scene.</summary>
+    public const string TypedName = "Zoë the Bold";
+
+    public static void Register(GameWorld world)
+    {
+        world.RegisterScene(Name, CreateSettings);
+        world.RegisterScene(NamePopupName, CreateNamePopup);
+        world.RegisterScene(DebugPanelName, CreateDebugPanel);
+        world.RegisterScene(DebugBattleName, CreateDebugBattle);
+    }
+
+    public static void CreateSettings(LoadedScene scene)
+    {
+        var canvas = HomeStandIn(scene);
+        var popup = SettingPopupBuilder.Build(canvas);
+        scene.AddRoot("Show").Add(new Show(() =>
+        {
+            var manager = DataManager.Instance!;
+            manager.gameData.gameData!.settings!.communityUrl = ExampleCommunityUrl;
+            manager.data.allowMusic = true;
+            manager.data.allowSound = false;
+            manager.data.performance = true;
+            popup.Setup();
+            popup.nameInputField.Focus();
+            popup.nameInputField.Text = TypedName;
+        }));
+    }
+
+    public static void CreateNamePopup(LoadedScene scene)
+    {
+        var canvas = HomeStandIn(scene);
+        var popup = SettingsNamePopupBuilder.Build(canvas);
+        scene.AddRoot("Show").Add(new Show(() =>
+        {
+            popup.Setup();
+            popup.nameInputField.Focus();
+        }));
+    }
+
+    public static void CreateDebugPanel(LoadedScene scene)
+    {
+        var canvas = HomeStandIn(scene);
+        var panel = DebugPanelBuilder.Build(canvas);
+        scene.AddRoot("Show").Add(new Show(() =>
+        {
+            DataManager.Instance!.gameData.gameData!.settings!.debugMode = true;
+            panel.ToggleDebugOptions();
+        }));
+    }
+
+    public static void CreateDebugBattle(LoadedScene scene)
+    {
+        TestBattleScene.Create(scene);
+        var canvas = Canvas(scene);
+        DebugPanelBuilder.Build(canvas);
+        // On start, after the test battle's driver has installed the game data on waking.
+        scene.AddRoot("Debug Mode").Add(new Show(() => DataManager.Instance!.gameData.gameData!.settings!.debugMode = true));
+    }
+
+    /// <summary>The title picture that stands for the home screen, the data manager with the built-in data and a fresh save, and a canvas above.</summary>
+    private static SceneNode HomeStandIn(LoadedScene scene)
+    {
+        GameSceneBuilder.Build(scene);
+        scene.AddRoot("Managers").Add(new DataManager { Enabled = false });
+        scene.AddRoot("Game Data").Add(new InstallBuiltInData());
+        return Canvas(scene);
+    }
+
+    private static SceneNode Canvas(LoadedScene scene)
+    {
+        UiBuilder.InputModule(scene);
+        var canvas = new UiBuilder().ScreenCanvas(scene, "Screen", sortingOrder: 20);
+        return canvas.Node;
+    }
+
+    /// <summary>Installs the built-in game data and a fresh save when it wakes, as the data manager would after a load.</summary>
+    private sealed class InstallBuiltInData : Component
+    {
+        protected override void OnWake()
+        {
+            var manager = DataManager.Instance ?? throw new InvalidOperationException("The scene needs its data manager");
+            string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
+            manager.gameData = GameDataReader.Read(text);
+            manager.translations.translations = manager.gameData.gameData!.translations;
+            manager.data = new SaveData();
+            manager.FixDataAfterLoad();
+        }
+    }
+
+    /// <summary>Sets the scene's screen up when the scene starts, once every object has woken.</summary>
+    private sealed class Show(Action show) : Component
+    {
+        protected override void OnStart() => show();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui;
+using Kingsmarch.Engine.Ui.Look;
+
+namespace Kingsmarch.Game.Scene.Home;
+
+using Kingsmarch.Game.Home;
+
+/// <summary>
+/// The name popup: a small window with the title, a close button, the name field and the button that takes
+/// the name. Built closed; it opens through <see cref="SettingsNamePopup.Setup"/>. Layout numbers are canvas
+/// units of the 1080 x 1920 reference; the window's parts match the settings popup's.
+/// </summary>
+public static class SettingsNamePopupBuilder
+{
+    private const float WindowHeight = 560f;
+    private const float CaptionTop = 180f;
+    private const float FieldTop = CaptionTop + 56f;
+    private const float OkTop = FieldTop + 100f + 40f;
+    private const float OkWidth = 360f;
+    private const float OkHeight = 110f;
+
+    private static readonly UiBuilder Ui = new();
+
+    public static SettingsNamePopup Build(SceneNode parent)
+    {
+        var root = SettingPopupBuilder.PopupRoot(parent, "SettingsNamePopup");
+        var popup = root.Add(new SettingsNamePopup());
+        var window = SettingPopupBuilder.Window(root, WindowHeight);
+        SettingPopupBuilder.Title(window, "YOUR NAME");
+        SettingPopupBuilder.CloseButton(window, popup);
+        SettingPopupBuilder.Caption(window, "Caption", "HOW SHALL YOUR RIVALS CALL YOU?", CaptionTop);
+        popup.nameInputField = SettingPopupBuilder.NameField(window, FieldTop);
+        popup.nameInputField.Submitted.AddListener(_ => popup.ChangeName());
+        var ok = Ui.Button(window, "Ok", "OK", Ui.Style.Success, new Vector2(OkWidth, OkHeight));
+        ok.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -OkTop), new Vector2(OkWidth, OkHeight), new Vector2(0.5f, 1f));
+        ok.Clicked.AddListener(popup.ChangeName);
+        root.SetActive(false);
+        return popup;
+    }
+}

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Hosting;
+using Kingsmarch.Engine.Platform;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Tests.Net;
+using Kingsmarch.Engine.Ui;
+using Kingsmarch.Engine.Ui.Look;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Extensions;
+using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Scene.Home;
+using Kingsmarch.Game.Tutorial;
+using Kingsmarch.Game.UI;
+
+namespace Kingsmarch.Game.Tests.Settings;
+
+using Kingsmarch.Game.Home;
+
+/// <summary>
+/// The game scene as the production builders make it (managers and screen flow), with the settings popup,
+/// the name popup and the debug panel on a screen canvas of a headless 540 x 960 screen, the data folder a
+/// temporary one (or the one given, for a restart) and no backend answering, so the game data comes from the
+/// cache in the folder, else the built-in copy. Web pages are recorded, not opened. Started, it runs until
+/// the game data is in and the home screen is up.
+/// </summary>
+internal sealed class SettingsWorld : IDisposable
+{
+    private readonly bool _ownsFolder;
+    private int _addScores;
+
+    public SettingsWorld(string? dataFolder = null)
+    {
+        ClearStatics();
+        SoundEvents.Record.Clear();
+        Config.SetBackendUrl($"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/");
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("kingsmarch-settings-").FullName;
+        Log = new MemoryLogSink();
+        World = new GameWorld(Log, new SystemRandomSource(3));
+        World.Screen = new ScreenInfo(540, 960);
+        World.Device.PersistentDataPath = DataFolder;
+        World.Device.AddResourceAssembly(typeof(GameDataReader).Assembly);
+        World.Device.UrlLauncher = Launcher;
+        World.RegisterScene(GameScenes.GameScene, Build);
+        Host = new HeadlessHost(World);
+        Driver = new UiDriver(Host);
+        EventBroker.RegisterEvent(EventManagerEnum.PLAYER_NAME_CHANGED, HeardNameChanged);
+    }
+
+    public const string Popup = "Screen/SettingPopup/Window";
+    public const string NamePopup = "Screen/SettingsNamePopup/Window";
+    public const string Panel = "Screen/DebugPanel";
+
+    public GameWorld World { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public HeadlessHost Host { get; }
+
+    public UiDriver Driver { get; }
+
+    public string DataFolder { get; }
+
+    public RecordingUrlLauncher Launcher { get; } = new();
+
+    public SettingPopup Settings { get; private set; } = null!;
+
+    public SettingsNamePopup NameEditor { get; private set; } = null!;
+
+    public UIDebugOptions Debug { get; private set; } = null!;
+
+    public int NameChanges { get; private set; }
+
+    public int AddScores => _addScores;
+
+    /// <summary>The frame in which the game data arrived.</summary>
+    public long DataLoadedFrame { get; private set; } = -1;
+
+    public DataManager Data => DataManager.Instance!;
+
+    public SaveData Save => Data.data;
+
+    public SettingsData GameSettings => Data.gameData.gameData!.settings!;
+
+    /// <summary>Loads the game scene and runs until the home screen is up after the game data.</summary>
+    public SettingsWorld Start()
+    {
+        World.LoadScene(GameScenes.GameScene);
+        EventBroker.RegisterEvent(EventManagerEnum.DATA_LOADED, HeardDataLoaded);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (DataLoadedFrame < 0 || World.Time.FrameCount <= DataLoadedFrame + 1)
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 20, "no game data within 20 s; log:\n" + string.Join("\n", Log.Lines.Select(l => l.Message)));
+            double now = clock.Elapsed.TotalSeconds;
+            World.RunFrame((float)Math.Min(now - last, 1.0 / 30), null);
+            last = now;
+            Thread.Sleep(1);
+        }
+        return this;
+    }
+
+    /// <summary>Opens the settings popup as the home screen's settings button does.</summary>
+    public void OpenSettings()
+    {
+        Settings.Setup();
+        Host.Step();
+    }
+
+    /// <summary>Empties the focused name field with Backspace and types a new name, as a player does.</summary>
+    public void TypeName(string fieldPath, string name)
+    {
+        Driver.Click(fieldPath);
+        var field = Driver.Node(fieldPath).GetComponent<Engine.Ui.Controls.UiInputField>()!;
+        while (field.Text.Length > 0)
+        {
+            Driver.Key(Engine.Input.EditKeys.Backspace);
+        }
+        if (name.Length > 0)
+        {
+            Driver.Type(name);
+        }
+    }
+
+    /// <summary>Ends the run as closing the window does: the game saves, then everything is torn down.</summary>
+    public void Quit() => Host.Quit();
+
+    public void Dispose()
+    {
+        EventBroker.UnregisterEvent(EventManagerEnum.PLAYER_NAME_CHANGED, HeardNameChanged);
+        EventBroker.UnregisterEvent(EventManagerEnum.DATA_LOADED, HeardDataLoaded);
+        World.Shutdown();
+        ClearStatics();
+        Config.UseBackendFromSetting();
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>Writes a game-data cache, the built-in copy with its settings changed, for the next start to use.</summary>
+    public void CacheGameData(Action<System.Text.Json.Nodes.JsonObject> changeSettings)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(GameDataReader.ReadBuiltInText())!.AsObject();
+        changeSettings(root["game_data"]!["settings"]!.AsObject());
+        File.WriteAllText(Path.Combine(DataFolder, "data.json"), root.ToJsonString());
+    }
+
+    private void Build(LoadedScene scene)
+    {
+        ScreenFlowBuilder.Build(scene);
+        UiBuilder.InputModule(scene);
+        var canvas = new UiBuilder().ScreenCanvas(scene, "Screen").Node;
+        Settings = SettingPopupBuilder.Build(canvas);
+        NameEditor = SettingsNamePopupBuilder.Build(canvas);
+        Debug = DebugPanelBuilder.Build(canvas, () => _addScores++);
+    }
+
+    private void HeardNameChanged() => NameChanges++;
+
+    private void HeardDataLoaded()
+    {
+        if (DataLoadedFrame < 0)
+        {
+            DataLoadedFrame = World.Time.FrameCount;
+        }
+    }
+
+    private static void ClearStatics()
+    {
+        DataManager.Instance = null;
+        AnalyticsManager.Instance = null;
+        GameManager.Instance = null;
+        WalletManager.Instance = null;
+        TutorialManager.Instance = null;
+        ObjectPoolManager.Instance = null;
+    }
+}
