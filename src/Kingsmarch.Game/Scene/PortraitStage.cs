@@ -30,7 +30,6 @@ public static class PortraitStage
         var root = scene.AddRoot("Portrait Stage");
         root.LocalPosition = Position;
         var manager = root.Add(new IconManager());
-        IconArt.FillTables(manager);
         manager.unitTemplates.AddRange(templates);
         manager.unitsContainer = root.AddChild("Units");
 

@@ -18,7 +18,7 @@ public static class BattleAssemblyBuilder
         BattleSceneBuilder.Camera(scene);
         var battle = BattleSceneBuilder.Build(scene, out var pools);
         managers.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
-        PortraitStage.Build(scene, battle);
+        IconArt.FillTables(PortraitStage.Build(scene, battle));
         return battle;
     }
 }
