@@ -134,6 +134,7 @@ public static class BattleHudBuilder
         var max = Ui.Badge(row.Node, "Max", "MAX", Style.Success, BattleLayout.MaxMoraleSize.Y);
         max.Rect.Place(new Vector2(0.5f, 0.5f), BattleLayout.MaxMoraleOffset, BattleLayout.MaxMoraleSize);
         max.Shape = UiShape.Pill;
+        max.Node.Find("Label")!.Add(new Kingsmarch.Game.UI.Translator { translationKey = "battle.max_morale" });
         max.Node.SetActive(false);
         battle.playerMaxMorale = max.Node;
     }
