@@ -92,6 +92,20 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void Opening_a_tab_closes_an_open_leaderboard_once_with_its_sound()
+    {
+        // Standing in for the leaderboard's own opening, which comes with the leaderboard.
+        _game.Ui.Node("Home/LeaderboardPopup").SetActive(true);
+        SoundEvents.Record.Clear();
+
+        _game.Ui.Click("Home/Tabs/Defence");
+
+        Assert.False(_game.Ui.IsActive("Home/LeaderboardPopup"));
+        Assert.Equal(["pop_up_battle_menu_close", "ui_upgrade_switch"], SoundEvents.Record.Names());
+        Assert.Equal("Defence", _game.Ui.Text("Home/Content/DefenceTab/Title"));
+    }
+
+    [Fact]
     public void The_amounts_follow_the_wallet_while_the_home_screen_shows()
     {
         WalletManager.Instance!.Add(CurrencyType.Soft, 1250f);

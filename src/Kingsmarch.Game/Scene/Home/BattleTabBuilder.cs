@@ -6,11 +6,10 @@ using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Layout;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
+using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Home.BattleTab;
 
 namespace Kingsmarch.Game.Scene.Home;
-
-using Kingsmarch.Game.Home.BattleTab;
 
 /// <summary>
 /// The battle tab: its title over a column of the four period cells. A cell shows the period's emblem on the
@@ -81,7 +80,7 @@ public static class BattleTabBuilder
             RaycastTarget = false,
         });
 
-        var icon = UiBuilder.Icon(node, "Icon", IconArt.PeriodIcon(Kingsmarch.Game.Data.HistoricPeriod.Caveman), IconSize);
+        var icon = UiBuilder.Icon(node, "Icon", IconArt.PeriodIcon(HistoricPeriod.Caveman), IconSize);
         icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(IconLeft, 0f), icon.Rect.Size, new Vector2(0f, 0.5f));
 
         var name = Ui.Label(node, "Name", "", Style.TitleSize * 0.72f, Style.TextLight, TextAlignment.Left);

@@ -6,11 +6,12 @@ using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Layout;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
-using Kingsmarch.Game.Home;
+using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Home.Leaderboard;
 
 namespace Kingsmarch.Game.Scene.Home;
 
+// Inside the namespace, so the class name wins over this folder's namespace of the same name.
 using Kingsmarch.Game.Home;
 
 /// <summary>
@@ -108,9 +109,9 @@ public static class HomeScreenBuilder
         var amounts = UiBuilder.Rect(bar.Node, "Amounts");
         amounts.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(3f * PillWidth + 2f * PillGap, PillHeight), new Vector2(0.5f, 1f));
         amounts.Node.Add(new UiHorizontalLayout { Spacing = PillGap, ChildAlignment = new Vector2(0.5f, 0.5f) });
-        home.softCurrencyText = Pill(amounts.Node, "Soft", ScreenLook.CurrencyIcon(Kingsmarch.Game.Data.CurrencyType.Soft));
-        home.hardCurrencyText = Pill(amounts.Node, "Hard", ScreenLook.CurrencyIcon(Kingsmarch.Game.Data.CurrencyType.Hard));
-        home.experienceText = Pill(amounts.Node, "Experience", ScreenLook.CurrencyIcon(Kingsmarch.Game.Data.CurrencyType.EXP));
+        home.softCurrencyText = Pill(amounts.Node, "Soft", ScreenLook.CurrencyIcon(CurrencyType.Soft));
+        home.hardCurrencyText = Pill(amounts.Node, "Hard", ScreenLook.CurrencyIcon(CurrencyType.Hard));
+        home.experienceText = Pill(amounts.Node, "Experience", ScreenLook.CurrencyIcon(CurrencyType.EXP));
 
         var buttons = UiBuilder.Rect(bar.Node, "Buttons");
         float width = LeaderboardButtonWidth + ResetButtonWidth + SettingsButtonWidth + 2f * PillGap;

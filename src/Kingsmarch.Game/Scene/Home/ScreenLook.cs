@@ -5,6 +5,7 @@ using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
+using Kingsmarch.Game.Data;
 using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
@@ -57,10 +58,10 @@ public static class ScreenLook
         return button;
     }
 
-    public static Sprite CurrencyIcon(Kingsmarch.Game.Data.CurrencyType type) => type switch
+    public static Sprite CurrencyIcon(CurrencyType type) => type switch
     {
-        Kingsmarch.Game.Data.CurrencyType.Soft => UiIcons.Coin(Style.Coin),
-        Kingsmarch.Game.Data.CurrencyType.Hard => UiIcons.Gem(Style.Gem),
+        CurrencyType.Soft => UiIcons.Coin(Style.Coin),
+        CurrencyType.Hard => UiIcons.Gem(Style.Gem),
         _ => UiIcons.Badge(Style.Experience),
     };
 

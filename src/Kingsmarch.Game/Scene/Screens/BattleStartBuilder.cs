@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
@@ -77,7 +78,7 @@ public static class BattleStartBuilder
     }
 
     /// <summary>One side's card: a crown in the side's colour at the top, the texts below it.</summary>
-    private static SceneNode Side(SceneNode root, string name, Vector2 anchor, Vector2 offset, Vector2 pivot, Kingsmarch.Engine.Drawing.Color color)
+    private static SceneNode Side(SceneNode root, string name, Vector2 anchor, Vector2 offset, Vector2 pivot, Color color)
     {
         var panel = Ui.Panel(root, name, Style.Panel);
         panel.Rect.Place(anchor, offset, SideSize, pivot);
