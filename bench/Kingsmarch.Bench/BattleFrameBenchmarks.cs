@@ -134,7 +134,7 @@ public class BattleFrameBenchmarks
         {
             home = new SceneNode("Home").Add(new Kingsmarch.Game.Home.Home()),
             battleStart = new SceneNode("BattleStart").Add(new BattleStart()),
-            battleResults = new SceneNode("BattleResults").Add(new BattleResults()),
+            battleResults = new SceneNode("BattleResults").Add(new BareResults()),
         });
         GameManager.Instance = flow;
 

@@ -188,7 +188,7 @@ public class BattleSimulationBenchmarks
                 battle = battle,
                 home = scene.AddRoot("Home").AddComponent<Kingsmarch.Game.Home.Home>(),
                 battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
-                battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
+                battleResults = scene.AddRoot("BattleResults").Add(new BareResults()),
             });
             root.AddComponent<WalletManager>();
             root.AddComponent<TutorialManager>();

@@ -38,6 +38,10 @@ public static class GameSetup
             int units = options.Units ?? 0;
             world.RegisterScene(TestBattleScene.Name, scene => TestBattleScene.Create(scene, period, units));
         }
+        if (options.Period is { } own)
+        {
+            ScreenScenes.Register(world, own);
+        }
         return world;
     }
 

@@ -20,7 +20,9 @@ public sealed record LaunchOptions
           --backend URL       the game server's address (absolute http or https)
           --scene NAME        start in the named scene instead of the start scene
           --period NAME       the period of the test battle's armies and field: Caveman, Midieval,
-                              WW2 or Future (default Caveman; only with --scene TestBattle)
+                              WW2 or Future (default Caveman; only with --scene TestBattle); with
+                              --scene Home, BattleStart or BattleStartReveal, the player's period and army
+                              (default a new save)
           --units N           keep N units fighting in the test battle, both sides topped up as they
                               fall (1 to 2000; only with --scene TestBattle)
           --screenshot FILE   write the game screen to FILE as PNG when the run ends, then quit
@@ -128,9 +130,9 @@ public sealed record LaunchOptions
             error = "--screenshot needs the window and cannot be used with --headless";
             return false;
         }
-        if (result.Period is not null && result.SceneName != TestBattleScene.Name)
+        if (result.Period is not null && result.SceneName != TestBattleScene.Name && Array.IndexOf(ScreenScenes.WithPeriod, result.SceneName) < 0)
         {
-            error = $"--period is for the test battle and needs --scene {TestBattleScene.Name}";
+            error = $"--period is for the test battle and the screen scenes and needs --scene {TestBattleScene.Name}, {string.Join(", ", ScreenScenes.WithPeriod)}";
             return false;
         }
         if (result.Units is not null && result.SceneName != TestBattleScene.Name)

@@ -21,6 +21,8 @@ public sealed class LaunchOptionsTests
         { ["--period=future", "--scene=TestBattle"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.Future } },
         { ["--scene", "TestBattle", "--period", "MIDIEVAL"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.Midieval } },
         { ["--scene", "TestBattle", "--units", "200"], new LaunchOptions { SceneName = "TestBattle", Units = 200 } },
+        { ["--scene", "Home", "--period", "WW2"], new LaunchOptions { SceneName = "Home", Period = HistoricPeriod.WW2 } },
+        { ["--scene", "BattleStartReveal", "--period", "Future"], new LaunchOptions { SceneName = "BattleStartReveal", Period = HistoricPeriod.Future } },
     };
 
     [Theory]
@@ -61,12 +63,13 @@ public sealed class LaunchOptionsTests
     [InlineData("--period needs one of Caveman, Midieval, WW2, Future, not 'Medieval'", "--scene", "TestBattle", "--period", "Medieval")]
     [InlineData("--period needs one of Caveman, Midieval, WW2, Future, not '2'", "--scene", "TestBattle", "--period", "2")]
     [InlineData("--period needs one of Caveman, Midieval, WW2, Future, not ''", "--scene", "TestBattle", "--period=")]
-    [InlineData("--period is for the test battle and needs --scene TestBattle", "--period", "Caveman")]
+    [InlineData("--period is for the test battle and the screen scenes and needs --scene TestBattle, Home, BattleStart, BattleStartReveal", "--period", "Caveman")]
     [InlineData("--units needs a whole number from 1 to 2000, not '0'", "--scene", "TestBattle", "--units", "0")]
     [InlineData("--units needs a whole number from 1 to 2000, not '2001'", "--scene", "TestBattle", "--units", "2001")]
     [InlineData("--units needs a whole number from 1 to 2000, not '-5'", "--scene", "TestBattle", "--units", "-5")]
     [InlineData("--units is for the test battle and needs --scene TestBattle", "--units", "100")]
-    [InlineData("--period is for the test battle and needs --scene TestBattle", "--scene", "GameScene", "--period", "Future")]
+    [InlineData("--period is for the test battle and the screen scenes and needs --scene TestBattle, Home, BattleStart, BattleStartReveal", "--scene", "Results", "--period", "WW2")]
+    [InlineData("--period is for the test battle and the screen scenes and needs --scene TestBattle, Home, BattleStart, BattleStartReveal", "--scene", "GameScene", "--period", "Future")]
     public void Bad_command_lines_fail_with_one_line_saying_why(string expected, params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out var options, out var error));

@@ -2,18 +2,21 @@ using Kingsmarch.Engine.Raylib.Tests;
 
 namespace Kingsmarch.Tests;
 
-/// <summary>The executable in a real window: --screenshot writes what the first scene shows.</summary>
+/// <summary>The executable in a real window: --screenshot writes what the game shows once the data is in, the home screen.</summary>
 public sealed class ScreenshotTests : IDisposable
 {
-    private static readonly (byte R, byte G, byte B) TitleGold = (0xf2, 0xc1, 0x4e);
-    private static readonly (byte R, byte G, byte B) Field = (0x2b, 0x3a, 0x2d);
+    private static readonly (byte R, byte G, byte B) Coin = (0xFF, 0xC8, 0x3D);
+    private static readonly (byte R, byte G, byte B) Marker = (0xF6, 0xB5, 0x2E);
 
     private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
 
+    private static bool Near((byte R, byte G, byte B) pixel, (byte R, byte G, byte B) colour) =>
+        Math.Abs(pixel.R - colour.R) <= 24 && Math.Abs(pixel.G - colour.G) <= 24 && Math.Abs(pixel.B - colour.B) <= 24;
+
     [Fact]
-    public void The_screenshot_is_a_540_by_960_picture_of_the_first_scene_the_right_way_up()
+    public void The_screenshot_is_a_540_by_960_picture_of_the_home_screen_the_right_way_up()
     {
         if (DisplayRunner.Unavailable() is { } reason)
         {
@@ -23,7 +26,7 @@ public sealed class ScreenshotTests : IDisposable
         var shot = _temp.File("shot.png");
 
         var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--screenshot", shot, "--frames", "60", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(60));
+            ["--screenshot", shot, "--frames", "90", "--data-dir", _temp.File("data"), "--backend", "http://127.0.0.1:1/"], TimeSpan.FromSeconds(60));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         Assert.Contains($"Screenshot saved to {shot}", result.Output);
@@ -33,26 +36,33 @@ public sealed class ScreenshotTests : IDisposable
 
         var image = PngImage.Decode(file);
         var colours = new HashSet<(byte, byte, byte)>();
-        int goldTop = 0, goldBottom = 0;
+        int coinTop = 0, coinBottom = 0, markerBottom = 0;
         for (int y = 0; y < image.Height; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {
                 var colour = image[x, y];
                 colours.Add(colour);
-                if (colour == TitleGold && y < image.Height / 3)
+                if (colour == Coin)
                 {
-                    goldTop++;
+                    if (y < image.Height / 10)
+                    {
+                        coinTop++;
+                    }
+                    else if (y >= image.Height * 2 / 3)
+                    {
+                        coinBottom++;
+                    }
                 }
-                else if (colour == TitleGold && y >= image.Height * 2 / 3)
+                if (y >= image.Height * 9 / 10 && Near(colour, Marker))
                 {
-                    goldBottom++;
+                    markerBottom++;
                 }
             }
         }
         Assert.True(colours.Count > 16, $"only {colours.Count} colours");
-        // Upright, the crown and the title are gold in the top third and the field fills the bottom.
-        Assert.True(goldTop > 1000 && goldBottom == 0, $"gold pixels: {goldTop} in the top third, {goldBottom} in the bottom third");
-        Assert.Equal(Field, image[10, image.Height - 10]);
+        // Upright, the coins are in the top bar and the open tab's gold marker is in the bar at the bottom.
+        Assert.True(coinTop > 200 && coinBottom == 0, $"coin pixels: {coinTop} in the top tenth, {coinBottom} in the bottom third");
+        Assert.True(markerBottom > 1000, $"only {markerBottom} pixels of the tab marker at the bottom");
     }
 }

@@ -51,7 +51,9 @@ public sealed class StartSceneTests : IDisposable
         Assert.NotNull(GameManager.Instance);
         Assert.False(_world.Find("Battle")!.ActiveSelf);
         Assert.DoesNotContain("Loading...", host.Renderer.Texts);
-        Assert.Contains("Kingsmarch", host.Renderer.Texts);
+        // A new player, whose tutorial has just started, lands on the units tab.
+        Assert.True(_world.Find("Home/Content/UnitsTab")!.ActiveInHierarchy);
+        Assert.Contains("Units", host.Renderer.Texts);
         Assert.Empty(_log.Errors);
     }
 }

@@ -162,7 +162,11 @@ public partial class BattleUnit : BattleEntity
         dead = false;
         ai.CanMove = true;
         Node.SetActive(true);
-        // The portrait comes with the icon look-up; until then the icon keeps the template's sprite.
+        // Without an icon manager in the scene the icon keeps the template's sprite.
+        if (IconManager.Instance.IsPresent())
+        {
+            unitIcon.Sprite = IconManager.Instance.GetUnitIcon(unitName);
+        }
         var iconColor = team == Team.Player ? new Color(0f, 1f, 1f) : new Color(1f, 0f, 0f);
         unitIcon.Color = iconColor.WithAlpha(unitIcon.Color.A);
         // The hit flash must come back to this life's colours, not to those of the side it last fought for.

@@ -14,14 +14,11 @@ public static class GameScenes
     public static void Register(GameWorld world)
     {
         world.RegisterScene(StartScene, StartSceneBuilder.Build);
-        world.RegisterScene(GameScene, scene =>
-        {
-            GameSceneBuilder.Build(scene);
-            ScreenFlowBuilder.Build(scene);
-        });
+        world.RegisterScene(GameScene, GameSceneBuilder.Build);
         world.RegisterScene(GalleryScene.Name, GalleryScene.Create);
         world.RegisterScene(TestBattleScene.Name, TestBattleScene.Create);
         world.RegisterScene(PortraitsScene.Name, PortraitsScene.Create);
         SettingsScene.Register(world);
+        ScreenScenes.Register(world);
     }
 }

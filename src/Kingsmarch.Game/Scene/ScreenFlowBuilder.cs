@@ -1,37 +1,45 @@
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene.Home;
+using Kingsmarch.Game.Scene.Screens;
 using Kingsmarch.Game.Tutorial;
 
 namespace Kingsmarch.Game.Scene;
 
-using Kingsmarch.Game.Battle;
-using Kingsmarch.Game.Home;
-using Kingsmarch.Game.UI;
 
 /// <summary>
-/// What the game scene holds besides its pictures: every manager and the four top-level screens the screen
-/// flow switches between. The home, battle-start and results screens are still bare (each only shows and
-/// hides its object) and the battle is its controller alone, without a field or display; so until they are
-/// built the game scene shows its title picture.
+/// The screens around a battle and the managers that switch between them: the input module, the home,
+/// battle-start and results screens, and on the managers' object the screen flow, the wallet, the tutorial
+/// and the leaderboard's manager.
 /// </summary>
 public static class ScreenFlowBuilder
 {
-    public static void Build(LoadedScene scene)
-    {
-        // Its own root: when the game starts in the start scene these copies give way, and their whole object goes.
-        StartSceneBuilder.Managers(scene);
+    public const string DebugCanvasName = "Debug";
 
-        var flow = new GameManager
+    public static GameManager Build(LoadedScene scene, SceneNode managers, Kingsmarch.Game.Battle.Battle battle)
+    {
+        scene.AddRoot("Input").Add(new Kingsmarch.Game.CustomInputModule.CustomInputModule());
+        var home = HomeScreenBuilder.Build(scene);
+        DebugPanel(scene);
+        var battleStart = BattleStartBuilder.Build(scene);
+        var battleResults = BattleResultsBuilder.Build(scene);
+        var flow = managers.Add(new GameManager
         {
-            battle = scene.AddRoot("Battle").AddComponent<Kingsmarch.Game.Battle.Battle>(),
-            home = scene.AddRoot("Home").AddComponent<Kingsmarch.Game.Home.Home>(),
-            battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
-            battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
-        };
-        var managers = scene.AddRoot("Screen Flow");
-        managers.Add(flow);
+            battle = battle,
+            home = home,
+            battleStart = battleStart,
+            battleResults = battleResults,
+        });
         managers.AddComponent<WalletManager>();
         managers.AddComponent<TutorialManager>();
-        managers.AddComponent<ObjectPoolManager>();
+        managers.AddComponent<LeaderboardManager>();
+        return flow;
+    }
+
+    /// <summary>The debug strip on a canvas of its own above every screen, so it shows at home and in battle; it hides itself unless the game data asks for it.</summary>
+    private static void DebugPanel(LoadedScene scene)
+    {
+        var canvas = ScreenLook.Ui.ScreenCanvas(scene, DebugCanvasName, ScreenLook.ScreenSortingOrder + 10);
+        DebugPanelBuilder.Build(canvas.Node);
     }
 }

@@ -8,6 +8,7 @@ internal sealed class RecordingHome : Kingsmarch.Game.Home.Home
     public override void Setup(bool showLeaderboard, float score)
     {
         Shown++;
-        base.Setup(showLeaderboard, score);
+        // Only shown: the home screen's content is not part of the battle's world.
+        Node.SetActive(true);
     }
 }

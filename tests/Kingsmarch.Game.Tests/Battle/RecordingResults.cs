@@ -13,6 +13,7 @@ internal sealed class RecordingResults : BattleResults
     public override void Setup(bool playerWon, List<RewardData> rewards)
     {
         Shown.Add((playerWon, rewards.ToArray(), Clock()));
-        base.Setup(playerWon, rewards);
+        // Only shown: the results screen's content is not part of the battle's world.
+        Node.SetActive(true);
     }
 }

@@ -7,6 +7,7 @@ using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Tutorial;
 using Kingsmarch.Game.UI;
 using Kingsmarch.Game.Scene.Development;
+using Kingsmarch.Game.Tests.Battle;
 
 namespace Kingsmarch.Game.Tests.BattleSimulation;
 
@@ -183,9 +184,9 @@ internal sealed class SimulatedBattles : IDisposable
         Flow = flow.Add(new GameManager
         {
             battle = battle,
-            home = scene.AddRoot("Home").AddComponent<Kingsmarch.Game.Home.Home>(),
+            home = scene.AddRoot("Home").Add(new RecordingHome()),
             battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
-            battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
+            battleResults = scene.AddRoot("BattleResults").Add(new RecordingResults()),
         });
         flow.AddComponent<WalletManager>();
         flow.AddComponent<TutorialManager>();

@@ -29,7 +29,7 @@ using Kingsmarch.Game.Home;
 internal sealed class SettingsWorld : IDisposable
 {
     private readonly bool _ownsFolder;
-    private int _addScores;
+    private int _addScores = 0;
 
     public SettingsWorld(string? dataFolder = null)
     {
@@ -50,9 +50,9 @@ internal sealed class SettingsWorld : IDisposable
         EventBroker.RegisterEvent(EventManagerEnum.PLAYER_NAME_CHANGED, HeardNameChanged);
     }
 
-    public const string Popup = "Screen/SettingPopup/Window";
-    public const string NamePopup = "Screen/SettingsNamePopup/Window";
-    public const string Panel = "Screen/DebugPanel";
+    public const string Popup = "Home/SettingPopup/Window";
+    public const string NamePopup = "Home/SettingsNamePopup/Window";
+    public const string Panel = "Debug/DebugPanel";
 
     public GameWorld World { get; }
 
@@ -157,12 +157,11 @@ internal sealed class SettingsWorld : IDisposable
 
     private void Build(LoadedScene scene)
     {
-        ScreenFlowBuilder.Build(scene);
-        UiBuilder.InputModule(scene);
-        var canvas = new UiBuilder().ScreenCanvas(scene, "Screen").Node;
-        Settings = SettingPopupBuilder.Build(canvas);
-        NameEditor = SettingsNamePopupBuilder.Build(canvas);
-        Debug = DebugPanelBuilder.Build(canvas, () => _addScores++);
+        GameSceneBuilder.Build(scene);
+        var home = scene.Find(HomeScreenBuilder.RootName)!;
+        Settings = home.GetComponentInChildren<SettingPopup>(includeInactive: true)!;
+        NameEditor = home.GetComponentInChildren<SettingsNamePopup>(includeInactive: true)!;
+        Debug = scene.Find(ScreenFlowBuilder.DebugCanvasName)!.GetComponentInChildren<UIDebugOptions>(includeInactive: true)!;
     }
 
     private void HeardNameChanged() => NameChanges++;

@@ -134,6 +134,7 @@ public static class BattleHudBuilder
         var max = Ui.Badge(row.Node, "Max", "MAX", Style.Success, BattleLayout.MaxMoraleSize.Y);
         max.Rect.Place(new Vector2(0.5f, 0.5f), BattleLayout.MaxMoraleOffset, BattleLayout.MaxMoraleSize);
         max.Shape = UiShape.Pill;
+        max.Node.Find("Label")!.Add(new Kingsmarch.Game.UI.Translator { translationKey = "battle.max_morale" });
         max.Node.SetActive(false);
         battle.playerMaxMorale = max.Node;
     }
@@ -186,9 +187,13 @@ public static class BattleHudBuilder
         var iconArea = new Vector2(BattleLayout.TrainButtonSize.X - 2f * inset, BattleLayout.TrainButtonSize.Y - BattleLayout.CostBandHeight - inset);
         var icon = Portrait(node, iconArea, new Vector2(0f, (BattleLayout.CostBandHeight - inset) / 2f));
         var cost = Ui.Label(node, "Cost", "", BattleLayout.CostFontSize, Style.Primary);
-        cost.Rect.Fill(inset, 0f, inset, BattleLayout.TrainButtonSize.Y - BattleLayout.CostBandHeight);
+        // The morale star goes left of the price, inside the text's object so it hides with the price.
+        float star = BattleLayout.CostIconSize;
+        cost.Rect.Fill(inset + star, 0f, inset, BattleLayout.TrainButtonSize.Y - BattleLayout.CostBandHeight);
         cost.Bold = true;
         cost.Wrap = false;
+        var costIcon = UiBuilder.Icon(cost.Node, "MoraleIcon", UiIcons.Star(Style.Primary), star);
+        costIcon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-star * 0.2f, 0f), costIcon.Rect.Size, new Vector2(1f, 0.5f));
         var disabled = UiBuilder.Rect(node, "Disabled").Fill();
         disabled.Node.Add(new UiImage { Color = Style.Outline.WithAlpha(0.6f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius, RaycastTarget = false });
         var button = node.Add(new UiButton { TargetGraphic = background });

@@ -154,6 +154,7 @@ public static class BattleLayout
 
     /// <summary>The strip at the bottom of a train button that holds the price; the portrait fills the rest.</summary>
     public const float CostBandHeight = 56f;
+    public const float CostIconSize = 40f;
     public const float TrainIconInset = 14f;
 
     public static readonly Vector2 QueueOffset = new(24f, 312f);

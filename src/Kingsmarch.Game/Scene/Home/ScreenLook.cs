@@ -1,0 +1,75 @@
+using System.Numerics;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui;
+using Kingsmarch.Engine.Ui.Controls;
+using Kingsmarch.Engine.Ui.Look;
+using Kingsmarch.Engine.Ui.Text;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.UI;
+
+namespace Kingsmarch.Game.Scene.Home;
+
+/// <summary>
+/// What the screens between battles share: a full-screen canvas with the backdrop, translated labels and
+/// buttons, and the currency icons. Sizes are canvas units of the 1080 x 1920 reference.
+/// </summary>
+public static class ScreenLook
+{
+    public static readonly UiBuilder Ui = new();
+
+    public static UiStyle Style => Ui.Style;
+
+    /// <summary>Above the battle's display, which the screens never show together with.</summary>
+    public const int ScreenSortingOrder = 20;
+
+    /// <summary>A top-level screen: its own canvas over the whole screen, with the backdrop.</summary>
+    public static SceneNode Screen(LoadedScene scene, string name)
+    {
+        var canvas = Ui.ScreenCanvas(scene, name, ScreenSortingOrder);
+        var backdrop = UiBuilder.Rect(canvas.Node, "Backdrop").Fill();
+        // Catches the taps that land between controls, so nothing behind the screen takes them.
+        backdrop.Node.Add(new UiImage { Color = Style.Backdrop, Gradient = 0.35f });
+        for (int i = 0; i < 6; i++)
+        {
+            var band = UiBuilder.Rect(backdrop.Node, "Band" + i);
+            band.Place(new Vector2(0.5f, 0.5f), new Vector2(-700f + i * 280f, 0f), new Vector2(120f, 2600f));
+            band.Node.LocalAngle = -28f;
+            band.Node.Add(new UiImage { Color = Color.White.WithAlpha(0.025f), RaycastTarget = false });
+        }
+        return canvas.Node;
+    }
+
+    /// <summary>A label whose text is the translation of <paramref name="key"/>, filled each time it shows.</summary>
+    public static UiText TranslatedLabel(SceneNode parent, string name, string key, float size, Color? color = null,
+        TextAlignment alignment = TextAlignment.Center)
+    {
+        var text = Ui.Label(parent, name, "", size, color, alignment);
+        text.Node.Add(new Translator { translationKey = key });
+        return text;
+    }
+
+    /// <summary>A button in the style whose label is translated; its label shrinks to fit a long translation.</summary>
+    public static UiButton TranslatedButton(SceneNode parent, string name, string key, Color color, Vector2 size, Action onClick)
+    {
+        var button = Ui.Button(parent, name, "", color, size);
+        button.Node.Find("Label")!.Add(new Translator { translationKey = key });
+        button.Clicked.AddListener(onClick);
+        return button;
+    }
+
+    public static Sprite CurrencyIcon(CurrencyType type) => type switch
+    {
+        CurrencyType.Soft => UiIcons.Coin(Style.Coin),
+        CurrencyType.Hard => UiIcons.Gem(Style.Gem),
+        _ => UiIcons.Badge(Style.Experience),
+    };
+
+    /// <summary>A text that shrinks and wraps to stay inside its box.</summary>
+    public static UiText Fitted(UiText text, float minimum)
+    {
+        text.BestFit = true;
+        text.MinFontSize = minimum;
+        return text;
+    }
+}

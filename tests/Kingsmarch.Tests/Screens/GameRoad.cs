@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Hosting;
+using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Home.BattleTab;
+using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene;
+
+namespace Kingsmarch.Tests.Screens;
+
+/// <summary>
+/// The game as a player starts it, headless: the game scene built by the production builders, a fresh data
+/// folder whose cached game data is the built-in copy with its settings changed as a test asks (the backend
+/// cannot be reached, so the cache is what the game uses), and the click-by-path driver. Each test gets its
+/// own; disposing it ends the world and removes the folder.
+/// </summary>
+internal sealed class GameRoad : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public GameRoad(Action<JsonObject>? changeSettings = null, int seed = 11)
+    {
+        var document = JsonNode.Parse(GameDataReader.ReadBuiltInText())!.AsObject();
+        var settings = document["game_data"]!["settings"]!.AsObject();
+        settings["skip_tutorial"] = true;
+        changeSettings?.Invoke(settings);
+        File.WriteAllText(_data.File("data.json"), document.ToJsonString());
+
+        World = GameSetup.CreateWorld(new LaunchOptions { DataDirectory = _data.Path, BackendUrl = new Uri("http://127.0.0.1:1/") }, Log);
+        World.Random = new SystemRandomSource(seed);
+        SoundEvents.Record.Clear();
+        World.LoadScene(GameScenes.GameScene);
+        Host = new HeadlessHost(World);
+        Ui = new UiDriver(Host);
+        WaitForHome();
+    }
+
+    public GameWorld World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public UiDriver Ui { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public string DataFolder => _data.Path;
+
+    public string SaveFile => _data.File("ry.dat");
+
+    public DataManager Data => DataManager.Instance!;
+
+    public SaveData Save => Data.data;
+
+    public SettingsData Settings => Data.gameData.gameData!.settings!;
+
+    public GameManager Flow => GameManager.Instance!;
+
+    public const string BattleTab = "Home/Content/BattleTab";
+
+    public static string Cell(HistoricPeriod period) => $"{BattleTab}/Cells/{period}";
+
+    public AgeCell CellOf(HistoricPeriod period) => Ui.Node(Cell(period)).GetComponent<AgeCell>()!;
+
+    /// <summary>Steps until the condition holds, failing after the given simulated seconds.</summary>
+    public void RunUntil(Func<bool> condition, float seconds, string what)
+    {
+        Assert.True(Host.RunUntil(condition, (int)(seconds / Host.TimeStep) + 1), $"{what} did not happen within {seconds} s");
+    }
+
+    /// <summary>What the unit tab will do: puts a unit in a slot, then reopens the battle tab through its button.</summary>
+    public void PlaceUnit(UnitSlot slot, UnitName unit)
+    {
+        Save.unitSlots[slot] = unit;
+        Ui.Click("Home/Tabs/Battle");
+    }
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        _data.Dispose();
+    }
+
+    // The game data comes from a real (refused) request, so the start waits in real time for its answer.
+    private void WaitForHome()
+    {
+        var clock = Stopwatch.StartNew();
+        while (World.Find("Home") is not { ActiveSelf: true })
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the home screen did not come");
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        Host.Step();
+    }
+}
