@@ -294,6 +294,36 @@ public sealed class LeaderboardPopupTests : IDisposable
         Assert.Equal(0, world.Popup.Rank);
     }
 
+    [Fact]
+    public void The_frames_of_a_glide_allocate_nothing()
+    {
+        var world = Started(40);
+        long allocated = 0;
+        int frames = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            // The same climb twice: the first one also meets every row and place for the first time.
+            world.Popup.Close();
+            world.Save.leaderboardData.players = LeaderboardWorld.Table(40);
+            world.Popup._playerCell.Node.SiblingIndex = 99;
+            world.Popup.Setup(ScoreFor(12));
+            Assert.True(world.Host.RunUntil(() => world.Popup._playerAnimator.GetFlag(Kingsmarch.Game.Animation.AnimationHash.Active), 120));
+            while (world.Popup.IsGliding)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                world.Frame();
+                if (round == 1)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    frames++;
+                }
+            }
+        }
+
+        Assert.True(frames > 140, $"only {frames} frames of glide");
+        Assert.Equal(0, allocated);
+    }
+
     private static int CountTakingPart(Engine.Scenes.SceneNode content)
     {
         int count = 0;

@@ -40,6 +40,23 @@ public sealed class LeaderboardCell : Component
         }
         UpdateName();
         textPlayerScore.Text = Misc.FormatNumber(data.score, DataManager.Instance!.gameData.gameData!.settings!);
+        LayOutTexts();
+    }
+
+    /// <summary>
+    /// Lays the texts out now, while the table is bound: a row outside the view is left out of the frame, and
+    /// would otherwise build its layout in the frame it scrolls into view.
+    /// </summary>
+    private void LayOutTexts()
+    {
+        if (Node.World is not { } world)
+        {
+            return;
+        }
+        var metrics = world.TextMetrics;
+        textPlayerOrder.EnsureLayout(metrics);
+        textPlayerName.EnsureLayout(metrics);
+        textPlayerScore.EnsureLayout(metrics);
     }
 
     /// <summary>The player's row shows the player's current name, every other row its generated one.</summary>
@@ -53,7 +70,10 @@ public sealed class LeaderboardCell : Component
     }
 
     /// <summary>Shows the place as "#" and the given text.</summary>
-    public void UpdatePosition(string order)
+    public void UpdatePosition(string order) => textPlayerOrder.Text = PlaceText(order);
+
+    /// <summary>The shown text of a place, made once: a counting row then builds no text in its frames.</summary>
+    internal static string PlaceText(string order)
     {
         ArgumentNullException.ThrowIfNull(order);
         if (!PlaceTexts.TryGetValue(order, out string? text))
@@ -65,6 +85,6 @@ public sealed class LeaderboardCell : Component
             text = "#" + order;
             PlaceTexts[order] = text;
         }
-        textPlayerOrder.Text = text;
+        return text;
     }
 }

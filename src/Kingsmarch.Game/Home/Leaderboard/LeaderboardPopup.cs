@@ -174,6 +174,11 @@ public class LeaderboardPopup : HomeScreenPopup
         {
             return;
         }
+        // Every place the count passes through, made now rather than in the glide's frames.
+        for (int place = Math.Min(_oldRank, _rank) + 1; place <= Math.Max(_oldRank, _rank) + 1; place++)
+        {
+            LeaderboardCell.PlaceText(PlaceNumbers.Of(place));
+        }
         placeholder.Node.SetActive(true);
         placeholder.Node.SiblingIndex = _rank;
         _playerCell.layoutElement.IgnoreLayout = true;
