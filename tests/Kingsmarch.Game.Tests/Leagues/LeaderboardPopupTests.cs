@@ -279,14 +279,14 @@ public sealed class LeaderboardPopupTests : IDisposable
         var world = Started(60);
         world.Popup.Setup(0f);
         world.Frame();
-        Assert.False(world.Driver.IsActive(LeaderboardWorld.PopupPath + "/Panel/AddScores"));
+        Assert.False(world.Driver.IsActive(LeaderboardWorld.PopupPath + "/Panel/Header/AddScores"));
         world.Driver.Click(LeaderboardWorld.PopupPath + "/Panel/Header/Close");
         world.GameData.gameData!.settings!.debugMode = true;
         world.Popup.Setup(0f);
         world.Frame();
         float before = world.Save.leaderboardScore;
 
-        world.Driver.Click(LeaderboardWorld.PopupPath + "/Panel/AddScores");
+        world.Driver.Click(LeaderboardWorld.PopupPath + "/Panel/Header/AddScores");
 
         Assert.Equal(before + 1500f, world.Save.leaderboardScore);
         // Far past the best: the lifted rows tie with the player, who ends first.

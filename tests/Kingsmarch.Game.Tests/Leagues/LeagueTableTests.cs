@@ -71,6 +71,18 @@ public sealed class LeagueTableTests : IDisposable
     }
 
     [Fact]
+    public void Without_its_popup_the_manager_still_gives_a_save_without_a_table_a_new_league_when_the_data_arrives()
+    {
+        var world = World();
+        world.Manager.popupLeaderboard = null;
+
+        world.DataLoaded();
+
+        Assert.Equal(100, world.Players.Count);
+        Assert.Equal(99, world.Manager.PlayerPosition());
+    }
+
+    [Fact]
     public void The_player_position_of_a_table_without_the_player_is_100()
     {
         var world = World();

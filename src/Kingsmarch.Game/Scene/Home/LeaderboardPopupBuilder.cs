@@ -60,7 +60,7 @@ public static class LeaderboardPopupBuilder
         var panel = Panel(root.Node);
         Header(panel, popup);
         Table(panel, popup);
-        popup.debugButton = DebugButton(panel, popup);
+        popup.debugButton = DebugButton(panel.Find("Header")!, popup);
         popup.rankChange = RankChange(root.Node);
 
         root.Node.SetActive(false);
@@ -134,7 +134,7 @@ public static class LeaderboardPopupBuilder
     private static void Table(SceneNode panel, LeaderboardPopup popup)
     {
         var card = Ui.Panel(panel, "Table", Style.PanelDark, shadow: false);
-        card.Rect.Fill(TableInset, TableInset + DebugButtonHeight + 12f, TableInset, HeaderHeight);
+        card.Rect.Fill(TableInset, TableInset, TableInset, HeaderHeight);
         card.OutlineWidth = 3f;
 
         var scroll = Ui.ScrollView(card.Node, "Scroll", RowSpacing);
@@ -247,12 +247,15 @@ public static class LeaderboardPopupBuilder
         return slot;
     }
 
-    /// <summary>Adds a big score with the animated climb; shown only when the game data's debug switch is on.</summary>
-    private static SceneNode DebugButton(SceneNode panel, LeaderboardPopup popup)
+    /// <summary>
+    /// Adds a big score with the animated climb, under the close button; shown only when the game data's debug
+    /// switch is on.
+    /// </summary>
+    private static SceneNode DebugButton(SceneNode header, LeaderboardPopup popup)
     {
         var size = new Vector2(DebugButtonWidth, DebugButtonHeight);
-        var button = Ui.Button(panel, "AddScores", "+", Style.Secondary, size);
-        button.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, TableInset * 0.6f), size, new Vector2(0.5f, 0f));
+        var button = Ui.Button(header, "AddScores", "+", Style.Secondary, size);
+        button.Node.GetRequiredComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-Style.Padding * 0.6f, Style.Spacing), size, new Vector2(1f, 0f));
         button.Clicked.AddListener(popup.AddScores);
         button.Node.SetActive(false);
         return button.Node;
