@@ -101,7 +101,8 @@ public class LeaderboardPopup : HomeScreenPopup
     {
         // Closed part way: the routines stop where they are, so the row is put in its place now.
         SettleRow(interrupted: true);
-        if (_promotionPending)
+        // (Unless the scene is going, manager and all.)
+        if (_promotionPending && LeaderboardManager.Instance.IsPresent())
         {
             _promotionPending = false;
             Manager.GenerateLeague();
