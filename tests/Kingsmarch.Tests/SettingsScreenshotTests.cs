@@ -17,7 +17,7 @@ public sealed class SettingsScreenshotTests : IDisposable
         { SettingsScene.Name, "#5CCB4F", 560, 640, 2500 },     // the take-name button beside the name being typed
         { SettingsScene.Name, "#6C7599", 330, 420, 800 },      // the sound switch, off
         { SettingsScene.NamePopupName, "#5CCB4F", 480, 620, 3000 }, // the OK button
-        { SettingsScene.DebugPanelName, "#42549A", 0, 70, 300 },    // the speed arrows at the top
+        { SettingsScene.DebugPanelName, "#42549A", 790, 845, 300 },    // the speed arrows, above the tab bar
         { SettingsScene.DebugBattleName, "#F2545B", 0, 70, 500 },   // the kill button beside the clock
     };
 

@@ -58,4 +58,17 @@ public abstract class UiGraphic : Component, IColorAnimatable
     }
 
     private protected virtual bool AddOwnLook(ref UiLookHash hash) => false;
+
+    /// <summary>
+    /// The area the drawing can reach, in the node's own space, so a graphic wholly outside its mask can be
+    /// left out of the frame; false (the default) when that cannot be told, and the graphic is always drawn.
+    /// </summary>
+    internal virtual bool TryGetDrawnArea(out Rect area)
+    {
+        area = default;
+        return false;
+    }
+
+    private protected static Rect Inflate(Rect rect, float left, float bottom, float right, float top) =>
+        new(rect.X - left, rect.Y - bottom, rect.Width + left + right, rect.Height + bottom + top);
 }

@@ -280,6 +280,11 @@ public sealed class UiSystem
         {
             if (components[i] is UiGraphic { IsActiveAndEnabled: true } graphic)
             {
+                if (clip >= 0 && IsMaskedOut(graphic, toWorld, batch.Clips[clip]))
+                {
+                    // Wholly outside its mask (a row scrolled out of view): neither laid out nor drawn nor hit.
+                    continue;
+                }
                 graphic.Prepare(metrics);
                 batch.Items.Add(new UiDrawItem(graphic, toWorld, alpha, clip, blocks));
             }
@@ -295,6 +300,9 @@ public sealed class UiSystem
             Visit(children[i], root, isRoot: false, inner, toWorld, rootToWorld, alpha, blocks, clip, batch, metrics);
         }
     }
+
+    private static bool IsMaskedOut(UiGraphic graphic, in Matrix3x2 toWorld, Rect clip) =>
+        graphic.TryGetDrawnArea(out var area) && !clip.Overlaps(WorldBounds(area, toWorld));
 
     private static Matrix3x2 LocalMatrix(SceneNode node)
     {

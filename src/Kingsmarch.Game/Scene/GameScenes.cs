@@ -20,5 +20,6 @@ public static class GameScenes
         world.RegisterScene(PortraitsScene.Name, PortraitsScene.Create);
         SettingsScene.Register(world);
         ScreenScenes.Register(world);
+        world.RegisterScene(LeaderboardScene.Name, LeaderboardScene.Create);
     }
 }

@@ -20,7 +20,7 @@ public static class ScreenFlowBuilder
     {
         scene.AddRoot("Input").Add(new Kingsmarch.Game.CustomInputModule.CustomInputModule());
         var home = HomeScreenBuilder.Build(scene);
-        DebugPanel(scene);
+        DebugPanel(scene, home);
         var battleStart = BattleStartBuilder.Build(scene);
         var battleResults = BattleResultsBuilder.Build(scene);
         var flow = managers.Add(new GameManager
@@ -32,14 +32,14 @@ public static class ScreenFlowBuilder
         });
         managers.AddComponent<WalletManager>();
         managers.AddComponent<TutorialManager>();
-        managers.AddComponent<LeaderboardManager>();
+        LeaderboardPopupBuilder.Manager(managers, home.leaderboardPopup);
         return flow;
     }
 
     /// <summary>The debug strip on a canvas of its own above every screen, so it shows at home and in battle; it hides itself unless the game data asks for it.</summary>
-    private static void DebugPanel(LoadedScene scene)
+    private static void DebugPanel(LoadedScene scene, Kingsmarch.Game.Home.Home home)
     {
         var canvas = ScreenLook.Ui.ScreenCanvas(scene, DebugCanvasName, ScreenLook.ScreenSortingOrder + 10);
-        DebugPanelBuilder.Build(canvas.Node);
+        DebugPanelBuilder.Build(canvas.Node, home.leaderboardPopup.AddScores);
     }
 }

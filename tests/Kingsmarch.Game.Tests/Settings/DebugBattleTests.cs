@@ -14,7 +14,7 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class DebugBattleTests : IDisposable
 {
-    private const string Panel = "Screen/DebugPanel";
+    private const string Panel = "Debug/DebugPanel";
 
     private readonly GameWorld _world;
     private readonly HeadlessHost _host;

@@ -90,9 +90,13 @@ public sealed class DebugPanelTests : IDisposable
     {
         StartInDebugMode();
 
+        var table = _game.Data.data.leaderboardData.players;
+        float before = table.Single(row => row.player).score;
+
         _game.Driver.Click(SettingsWorld.Panel + "/HomeButtons/AddScores");
 
-        Assert.Equal(1, _game.AddScores);
+        float gained = table.Single(row => row.player).score - before;
+        Assert.InRange(gained, 1500f, 2000f);
     }
 
     [Fact]

@@ -29,7 +29,6 @@ using Kingsmarch.Game.Home;
 internal sealed class SettingsWorld : IDisposable
 {
     private readonly bool _ownsFolder;
-    private int _addScores = 0;
 
     public SettingsWorld(string? dataFolder = null)
     {
@@ -73,8 +72,6 @@ internal sealed class SettingsWorld : IDisposable
     public UIDebugOptions Debug { get; private set; } = null!;
 
     public int NameChanges { get; private set; }
-
-    public int AddScores => _addScores;
 
     /// <summary>The frame in which the game data arrived.</summary>
     public long DataLoadedFrame { get; private set; } = -1;

@@ -92,16 +92,19 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
-    public void Opening_a_tab_closes_an_open_leaderboard_once_with_its_sound()
+    public void The_leaderboard_opens_from_its_button_and_its_close_control_closes_it_once_with_its_sound()
     {
-        // Standing in for the leaderboard's own opening, which comes with the leaderboard.
-        _game.Ui.Node("Home/LeaderboardPopup").SetActive(true);
+        SoundEvents.Record.Clear();
+        _game.Ui.Click("Home/TopBar/Buttons/Leaderboard");
+        Assert.True(_game.Ui.IsActive("Home/Leaderboard"));
+        Assert.Equal(["pop_up_battle_menu_open"], SoundEvents.Record.Names());
         SoundEvents.Record.Clear();
 
-        _game.Ui.Click("Home/Tabs/Defence");
+        _game.Ui.Click("Home/Leaderboard/Panel/Header/Close");
 
-        Assert.False(_game.Ui.IsActive("Home/LeaderboardPopup"));
-        Assert.Equal(["pop_up_battle_menu_close", "ui_upgrade_switch"], SoundEvents.Record.Names());
+        Assert.False(_game.Ui.IsActive("Home/Leaderboard"));
+        Assert.Equal(["pop_up_battle_menu_close"], SoundEvents.Record.Names());
+        _game.Ui.Click("Home/Tabs/Defence");
         Assert.Equal("Defence", _game.Ui.Text("Home/Content/DefenceTab/Title"));
     }
 

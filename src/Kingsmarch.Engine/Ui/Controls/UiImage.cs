@@ -78,6 +78,21 @@ public sealed class UiImage : UiGraphic
 
     public FillDirection FillDirection { get => _fillDirection; set => SetLook(ref _fillDirection, value); }
 
+    /// <summary>The rectangle with its outline and its shadow, which may reach past it.</summary>
+    internal override bool TryGetDrawnArea(out Rect area)
+    {
+        var rect = Rect.LocalRect;
+        float rim = MathF.Max(0f, OutlineWidth);
+        float spread = ShadowColor.A > 0f ? MathF.Max(0f, ShadowSpread) * 2f : 0f;
+        var shadow = ShadowColor.A > 0f ? ShadowOffset : Vector2.Zero;
+        area = Inflate(rect,
+            rim + spread + MathF.Max(0f, -shadow.X),
+            rim + spread + MathF.Max(0f, -shadow.Y),
+            rim + spread + MathF.Max(0f, shadow.X),
+            rim + spread + MathF.Max(0f, shadow.Y));
+        return true;
+    }
+
     private protected override bool AddOwnLook(ref UiLookHash hash)
     {
         hash.AddIdentity(Sprite);

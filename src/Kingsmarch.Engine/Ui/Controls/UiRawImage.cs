@@ -16,6 +16,12 @@ public sealed class UiRawImage : UiGraphic
     /// <summary>The part of the texture shown, in 0..1 from the bottom left.</summary>
     public Rect UvRect { get => _uvRect; set => SetLook(ref _uvRect, value); }
 
+    internal override bool TryGetDrawnArea(out Rect area)
+    {
+        area = Rect.LocalRect;
+        return true;
+    }
+
     private protected override bool AddOwnLook(ref UiLookHash hash)
     {
         hash.AddIdentity(Texture);

@@ -116,6 +116,23 @@ public sealed class UiText : UiGraphic
 
     protected internal override void OnEnabled() => _shake = Node.GetComponent<UiTextShake>();
 
+    /// <summary>
+    /// The rectangle with a line's height to spare on every side: text that overflows its box by a line, its
+    /// shadow, its outline and shaking letters stay inside.
+    /// </summary>
+    internal override bool TryGetDrawnArea(out Rect area)
+    {
+        float spare = MathF.Max(FontSize, 0f) + MathF.Max(OutlineWidth, 0f) + MathF.Abs(ShadowOffset.X) + MathF.Abs(ShadowOffset.Y);
+        var rect = Rect.LocalRect;
+        area = Inflate(rect, spare, spare, spare, spare);
+        // Unwrapped text may run past its box sideways: only the vertical reach is trusted then.
+        if (!Wrap && !BestFit)
+        {
+            area = new Rect(float.MinValue / 4f, area.Y, float.MaxValue / 2f, area.Height);
+        }
+        return true;
+    }
+
     private protected override bool AddOwnLook(ref UiLookHash hash)
     {
         if (_shake is not null)

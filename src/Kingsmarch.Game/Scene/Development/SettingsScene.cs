@@ -4,6 +4,7 @@ using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Scene.Home;
 
 namespace Kingsmarch.Game.Scene.Development;
@@ -14,11 +15,11 @@ using Kingsmarch.Game.UI;
 /// <summary>
 /// Development scenes of the settings popup, the name popup and the debug panel, for looking at them:
 /// <list type="bullet">
-/// <item>"Settings": the settings popup over the title picture, music on, sounds off, smooth play on, and a
+/// <item>"Settings": the settings popup over the home screen, music on, sounds off, smooth play on, and a
 /// new name being typed, so the take-name button and the caret show; the data gives a community address,
 /// so the community buttons show too.</item>
 /// <item>"NamePopup": the name popup, open for typing.</item>
-/// <item>"DebugPanel": the debug panel's home controls over the title picture, at normal speed.</item>
+/// <item>"DebugPanel": the debug panel's home controls over the home screen, at normal speed.</item>
 /// <item>"DebugBattle": the test battle with the debug panel, the game data in debug mode.</item>
 /// </list>
 /// The built-in game data and a fresh save are installed by hand; the data manager is never started, so
@@ -47,8 +48,8 @@ public static class SettingsScene
 
     public static void CreateSettings(LoadedScene scene)
     {
-        var canvas = HomeStandIn(scene);
-        var popup = SettingPopupBuilder.Build(canvas);
+        var home = HomeWithData(scene);
+        var popup = home.settingPopup;
         scene.AddRoot("Show").Add(new Show(() =>
         {
             var manager = DataManager.Instance!;
@@ -56,6 +57,7 @@ public static class SettingsScene
             manager.data.allowMusic = true;
             manager.data.allowSound = false;
             manager.data.performance = true;
+            GameManager.Instance!.GoToHome();
             popup.Setup();
             popup.nameInputField.Focus();
             popup.nameInputField.Text = TypedName;
@@ -64,10 +66,11 @@ public static class SettingsScene
 
     public static void CreateNamePopup(LoadedScene scene)
     {
-        var canvas = HomeStandIn(scene);
-        var popup = SettingsNamePopupBuilder.Build(canvas);
+        var home = HomeWithData(scene);
+        var popup = home.Node.GetComponentInChildren<SettingsNamePopup>(includeInactive: true)!;
         scene.AddRoot("Show").Add(new Show(() =>
         {
+            GameManager.Instance!.GoToHome();
             popup.Setup();
             popup.nameInputField.Focus();
         }));
@@ -75,38 +78,34 @@ public static class SettingsScene
 
     public static void CreateDebugPanel(LoadedScene scene)
     {
-        var canvas = HomeStandIn(scene);
-        var panel = DebugPanelBuilder.Build(canvas);
+        HomeWithData(scene);
+        var panel = scene.Find(ScreenFlowBuilder.DebugCanvasName)!.GetComponentInChildren<UIDebugOptions>(includeInactive: true)!;
         scene.AddRoot("Show").Add(new Show(() =>
         {
             DataManager.Instance!.gameData.gameData!.settings!.debugMode = true;
+            GameManager.Instance!.GoToHome();
             panel.ToggleDebugOptions();
         }));
     }
 
+    /// <summary>The test battle, whose screens carry the debug panel, with the game data in debug mode.</summary>
     public static void CreateDebugBattle(LoadedScene scene)
     {
         TestBattleScene.Create(scene);
-        var canvas = Canvas(scene);
-        DebugPanelBuilder.Build(canvas);
         // On start, after the test battle's driver has installed the game data on waking.
         scene.AddRoot("Debug Mode").Add(new Show(() => DataManager.Instance!.gameData.gameData!.settings!.debugMode = true));
     }
 
-    /// <summary>The title picture that stands for the home screen, the data manager with the built-in data and a fresh save, and a canvas above.</summary>
-    private static SceneNode HomeStandIn(LoadedScene scene)
+    /// <summary>The game scene with the data manager holding the built-in data and a fresh save; the popups are the home screen's own.</summary>
+    private static Home HomeWithData(LoadedScene scene)
     {
-        GameSceneBuilder.Build(scene);
+        // The game scene's battle and screens, but a data manager that is never started, so nothing touches the disk.
         scene.AddRoot("Managers").Add(new DataManager { Enabled = false });
+        var flow = scene.AddRoot(GameSceneBuilder.ManagersName);
+        var battle = BattleAssemblyBuilder.Build(scene, flow);
+        ScreenFlowBuilder.Build(scene, flow, battle);
         scene.AddRoot("Game Data").Add(new InstallBuiltInData());
-        return Canvas(scene);
-    }
-
-    private static SceneNode Canvas(LoadedScene scene)
-    {
-        UiBuilder.InputModule(scene);
-        var canvas = new UiBuilder().ScreenCanvas(scene, "Screen", sortingOrder: 20);
-        return canvas.Node;
+        return scene.Find(HomeScreenBuilder.RootName)!.GetComponent<Home>()!;
     }
 
     /// <summary>Installs the built-in game data and a fresh save when it wakes, as the data manager would after a load.</summary>

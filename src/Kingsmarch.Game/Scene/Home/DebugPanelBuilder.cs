@@ -18,6 +18,8 @@ namespace Kingsmarch.Game.Scene.Home;
 public static class DebugPanelBuilder
 {
     private static readonly Vector2 StripOffset = new(-24f, -26f);
+    // At home, just above the tab bar, clear of the amounts, the buttons and the tab's title at the top.
+    private static readonly Vector2 HomeStripOffset = new(-24f, -(1920f - 214f - StripHeight - 24f));
     private const float StripHeight = 96f;
     private const float Inset = 8f;
     private const float ArrowWidth = 76f;
@@ -62,6 +64,7 @@ public static class DebugPanelBuilder
         }
 
         var panel = node.Add(new UIDebugOptions { battleButtons = battle, homeButtons = home, speedText = speedText });
+        node.Add(new DebugStripPlacement { strip = strip.Rect, battleButtons = battle, battleOffset = StripOffset, homeOffset = HomeStripOffset });
         down.Clicked.AddListener(panel.CycleTimeDown);
         up.Clicked.AddListener(panel.CycleTimeUp);
         kill.Clicked.AddListener(panel.KillEnemyKing);

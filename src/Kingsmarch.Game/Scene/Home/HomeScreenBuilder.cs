@@ -64,7 +64,7 @@ public static class HomeScreenBuilder
         home.defenceTab.tabButton = TabButton(tabs, "Defence", "home.defence", UiIcons.Shield(Style.Success), home.OpenDefenceTab);
         home.kingTab.tabButton = TabButton(tabs, "King", "home.king", UiIcons.Crown(Style.Primary), home.OpenKingTab);
 
-        home.leaderboardPopup = LeaderboardPopup(root);
+        home.leaderboardPopup = LeaderboardPopupBuilder.Build(root);
         home.settingPopup = SettingPopupBuilder.Build(root);
         SettingsNamePopupBuilder.Build(root);
         home.resetConfirmation = ResetQuestion(root, home);
@@ -75,15 +75,6 @@ public static class HomeScreenBuilder
             tab.tabButton.SetActive(false);
         }
         return home;
-    }
-
-    /// <summary>The leaderboard popup's object; the leaderboard's own builder takes this place when it comes.</summary>
-    public static LeaderboardPopup LeaderboardPopup(SceneNode root)
-    {
-        var node = UiBuilder.Rect(root, "LeaderboardPopup").Fill().Node;
-        var popup = node.Add(new LeaderboardPopup());
-        node.SetActive(false);
-        return popup;
     }
 
     // ---- Top bar ----
