@@ -14,6 +14,9 @@ public sealed class TutorialManager : Component
 {
     public static TutorialManager? Instance;
 
+    /// <summary>The steps in their scene order; some screens hand them their click targets.</summary>
+    public List<TutorialStep> steps = new();
+
     /// <summary>True when the tutorial is skipped, or its last step has been finished.</summary>
     public bool TutorialFinished => SkipTutorial || Progress.Contains(TutorialStepID.TUTORIAL_FINISHED);
 

@@ -47,7 +47,7 @@ public sealed class Translator : Component
             return;
         }
         var manager = DataManager.Instance;
-        if (!manager.IsPresent() || !manager.IsDataLoaded || manager.translations.translations is null)
+        if (!manager.IsPresent() || manager.translations.translations is null)
         {
             _waitingForData = true;
             return;
