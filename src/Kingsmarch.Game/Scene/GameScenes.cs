@@ -22,5 +22,6 @@ public static class GameScenes
         world.RegisterScene(GalleryScene.Name, GalleryScene.Create);
         world.RegisterScene(TestBattleScene.Name, TestBattleScene.Create);
         world.RegisterScene(PortraitsScene.Name, PortraitsScene.Create);
+        UnitsTabScene.Register(world);
     }
 }

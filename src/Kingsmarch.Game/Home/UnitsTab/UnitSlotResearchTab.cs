@@ -39,6 +39,8 @@ public sealed class UnitSlotResearchTab : Component
                     continue;
                 }
                 var copy = unitCellTemplate.Instantiate(container);
+                // Named after its unit, so the tree reads as it would in an editor.
+                copy.Name = record.unitName.ToString();
                 copy.GetRequiredComponent<UnitUpgradeCell>().Setup(record);
             }
         }
