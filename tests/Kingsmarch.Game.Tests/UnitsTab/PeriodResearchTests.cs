@@ -131,6 +131,25 @@ public sealed class PeriodResearchTests
     }
 
     [Fact]
+    public void The_tree_scrolls_to_the_future_row_below_the_screen()
+    {
+        var save = NewSave();
+        save.experience = 4000f;
+        save.unitSlotUnlockedPeriods[Slot].AddRange([HistoricPeriod.Caveman, HistoricPeriod.Midieval, HistoricPeriod.WW2]);
+        using var world = new UnitsTabWorld(save);
+        world.Open();
+        string future = UnitsTabWorld.Research(Slot, HistoricPeriod.Future);
+        Assert.Throws<InvalidOperationException>(() => world.Driver.Click(future));
+
+        world.Driver.Drag(UnitsTabWorld.Row(Slot, HistoricPeriod.Midieval), new System.Numerics.Vector2(0f, 300f));
+        world.Frames(60);
+        world.Driver.Click(future);
+
+        Assert.Contains(HistoricPeriod.Future, save.unitSlotUnlockedPeriods[Slot]);
+        Assert.Equal(0f, save.experience);
+    }
+
+    [Fact]
     public void A_research_the_slot_already_holds_is_never_paid_again_even_for_two_taps_in_one_frame()
     {
         var save = NewSave();

@@ -275,6 +275,22 @@ public sealed class UnitPurchaseTests
         Assert.False(world.Shows(world.Cell(UnitName.CavemanKing) + "/Portrait"));
     }
 
+    [Fact]
+    public void A_unit_without_statistics_keeps_its_cell_as_built_and_opens_no_popup()
+    {
+        using var world = new UnitsTabWorld(changeData: game => game.unitData!.RemoveAll(u => u.name == UnitName.Clubber));
+        world.Open();
+        SoundEvents.Record.Clear();
+
+        world.Driver.Click(world.Cell(UnitName.Clubber));
+
+        Assert.False(world.PopupOpen);
+        Assert.Equal(0, SoundEvents.Record.Count);
+        Assert.True(world.Shows(world.Cell(UnitName.Clubber) + "/Locked"));
+        Assert.Null(world.Tutorial.steps[0].clickTarget);
+        Assert.DoesNotContain(world.Log.Lines, line => line.Level >= Kingsmarch.Engine.Core.LogLevel.Warning);
+    }
+
     [Theory]
     [InlineData(0f, 100f, false, true, false)]
     [InlineData(2f, 1800f, true, true, true)]

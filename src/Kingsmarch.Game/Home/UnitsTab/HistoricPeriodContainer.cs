@@ -53,8 +53,6 @@ public sealed class HistoricPeriodContainer : Component
 
     public GameTranslations Translations => UnitSlotRecords.Manager.translations;
 
-    public UnitSlot UnitSlot => _unitSlot;
-
     protected override void OnEnabled()
     {
         UpdateAvailability();

@@ -40,12 +40,13 @@ public sealed class UnitPopup : HomeScreenPopup
     {
         ArgumentNullException.ThrowIfNull(cell);
         var record = cell.UpgradeData ?? throw new InvalidOperationException("The unit cell has no unit yet");
-        if (!UnitSlotRecords.Icons.SetUnitAsIcon(record.unitName, unitIcon, true))
+        // Without the unit's statistics there is nothing to show: the popup stays as it is, as for a missing portrait.
+        var unit = cell.UnitData;
+        if (unit is null || !UnitSlotRecords.Icons.SetUnitAsIcon(record.unitName, unitIcon, true))
         {
             return;
         }
         _upgradeCell = cell;
-        var unit = cell.UnitData ?? throw new InvalidOperationException($"The game data has no unit record for {record.unitName}");
         string name = unit.name.ToString();
         nameText.Text = Translations.t(name + ".name");
         descriptionText.Text = Translations.t(name + ".description");

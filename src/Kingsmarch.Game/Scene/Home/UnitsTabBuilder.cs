@@ -290,6 +290,12 @@ public static class UnitsTabBuilder
         var lockIcon = UiBuilder.Icon(locked.Node, "Lock", UiIcons.Lock(Style.Card), 96f);
         lockIcon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, CellPriceBand / 2f), lockIcon.Rect.Size);
 
+        // Until the cell is given its unit it shows as locked, without a picture.
+        icon.Node.SetActive(false);
+        buyable.Node.SetActive(false);
+        mask.Node.SetActive(false);
+        placed.Node.SetActive(false);
+
         var button = node.Add(new UiButton { TargetGraphic = background });
         var cell = node.Add(new UnitUpgradeCell
         {
