@@ -21,5 +21,6 @@ public static class GameScenes
         SettingsScene.Register(world);
         ScreenScenes.Register(world);
         world.RegisterScene(LeaderboardScene.Name, LeaderboardScene.Create);
+        UnitsTabScene.Register(world);
     }
 }

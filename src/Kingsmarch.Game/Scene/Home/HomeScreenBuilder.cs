@@ -54,7 +54,7 @@ public static class HomeScreenBuilder
 
         var content = UiBuilder.Rect(root, "Content").Fill(Margin, BottomBarHeight + ContentGap, Margin, TopBarHeight + ContentGap);
         home.battleTab = BattleTabBuilder.Build(content.Node);
-        home.unitsTab = EmptyTab(content.Node, "UnitsTab", "home.units");
+        home.unitsTab = UnitsTabBuilder.Build(content.Node);
         home.defenceTab = EmptyTab(content.Node, "DefenceTab", "home.defence");
         home.kingTab = EmptyTab(content.Node, "KingTab", "home.king");
 
