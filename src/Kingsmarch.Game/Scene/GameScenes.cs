@@ -22,5 +22,7 @@ public static class GameScenes
         world.RegisterScene(GalleryScene.Name, GalleryScene.Create);
         world.RegisterScene(TestBattleScene.Name, TestBattleScene.Create);
         world.RegisterScene(PortraitsScene.Name, PortraitsScene.Create);
+        KingTabScene.Register(world);
+        DefenceTabScene.Register(world);
     }
 }

@@ -24,7 +24,7 @@ public static class ScreenFlowBuilder
         var flow = new GameManager
         {
             battle = scene.AddRoot("Battle").AddComponent<Kingsmarch.Game.Battle.Battle>(),
-            home = scene.AddRoot("Home").AddComponent<Home>(),
+            home = scene.AddRoot("Home").AddComponent<Kingsmarch.Game.Home.Home>(),
             battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
             battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
         };
