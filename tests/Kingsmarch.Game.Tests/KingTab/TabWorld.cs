@@ -2,7 +2,7 @@ using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Hosting;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
-using Kingsmarch.Game.Home.DefenceTab;
+using DefenceTabComponent = Kingsmarch.Game.Home.DefenceTab.DefenceTab;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene.Development;
 using Kingsmarch.Game.Scene.Home;
@@ -66,7 +66,7 @@ internal sealed class TabWorld : IDisposable
 
     public KingTabComponent KingTab { get; private set; } = null!;
 
-    public DefenceTab DefenceTab { get; private set; } = null!;
+    public DefenceTabComponent DefenceTab { get; private set; } = null!;
 
     public IconManager Icons { get; private set; } = null!;
 
