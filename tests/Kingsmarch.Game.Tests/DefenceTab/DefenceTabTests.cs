@@ -183,4 +183,28 @@ public sealed class DefenceTabTests
         Assert.False(world.Shown(Unit(UnitName.Archer) + "/Active"));
         Assert.Equal(3, world.Save.availableDefenceSlots.Count);
     }
+
+    [Fact]
+    public void Reopening_closes_the_chooser_and_the_first_tap_on_the_slot_remembered_only_clears_it()
+    {
+        using var world = World();
+        world.OpenDefenceTab();
+        world.Click(Slot(DefenceSlot.MiddleFront));
+        world.OpenKingTab();
+        world.TakeSounds();
+
+        world.OpenDefenceTab();
+        Assert.False(world.Shown(Chooser));
+        Assert.False(world.Shown(Slot(DefenceSlot.MiddleFront) + "/Selected"));
+        // The chooser was still open when the tab was hidden: the opening closes it, with its sound.
+        Assert.Equal(["pop_up_wooden_menu_close", "ui_upgrade_switch"], world.TakeSounds());
+
+        world.Click(Slot(DefenceSlot.MiddleFront));
+        Assert.False(world.Shown(Chooser));
+        Assert.Null(world.DefenceTab.SelectedDefenceSlot);
+        Assert.Empty(world.TakeSounds());
+
+        world.Click(Slot(DefenceSlot.MiddleFront));
+        Assert.True(world.Shown(Chooser));
+    }
 }
