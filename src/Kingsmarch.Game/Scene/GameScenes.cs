@@ -22,5 +22,7 @@ public static class GameScenes
         ScreenScenes.Register(world);
         world.RegisterScene(LeaderboardScene.Name, LeaderboardScene.Create);
         UnitsTabScene.Register(world);
+        KingTabScene.Register(world);
+        DefenceTabScene.Register(world);
     }
 }

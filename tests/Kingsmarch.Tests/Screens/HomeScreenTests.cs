@@ -79,7 +79,7 @@ public sealed class HomeScreenTests : IDisposable
         Assert.True(ui.IsActive("Home/Tabs/King/Selected"));
         Assert.False(ui.IsActive(GameRoad.BattleTab));
         Assert.False(ui.IsActive("Home/Tabs/Battle/Selected"));
-        Assert.Equal("King", ui.Text("Home/Content/KingTab/Title"));
+        Assert.Equal("Tribal Chief", ui.Text("Home/Content/KingTab/Showcase/Name"));
 
         SoundEvents.Record.Clear();
         ui.Click("Home/Tabs/Battle");
@@ -105,7 +105,7 @@ public sealed class HomeScreenTests : IDisposable
         Assert.False(_game.Ui.IsActive("Home/Leaderboard"));
         Assert.Equal(["pop_up_battle_menu_close"], SoundEvents.Record.Names());
         _game.Ui.Click("Home/Tabs/Defence");
-        Assert.Equal("Defence", _game.Ui.Text("Home/Content/DefenceTab/Title"));
+        Assert.True(_game.Ui.IsActive("Home/Content/DefenceTab"));
     }
 
     [Fact]

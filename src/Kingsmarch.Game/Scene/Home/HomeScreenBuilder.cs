@@ -55,8 +55,8 @@ public static class HomeScreenBuilder
         var content = UiBuilder.Rect(root, "Content").Fill(Margin, BottomBarHeight + ContentGap, Margin, TopBarHeight + ContentGap);
         home.battleTab = BattleTabBuilder.Build(content.Node);
         home.unitsTab = UnitsTabBuilder.Build(content.Node);
-        home.defenceTab = EmptyTab(content.Node, "DefenceTab", "home.defence");
-        home.kingTab = EmptyTab(content.Node, "KingTab", "home.king");
+        home.defenceTab = DefenceTabBuilder.Build(content.Node);
+        home.kingTab = KingTabBuilder.Build(content.Node);
 
         var tabs = BottomBar(root);
         home.battleTab.tabButton = TabButton(tabs, "Battle", "home.battle", UiIcons.Sword(Color.FromHex("#DFE6EE")), home.OpenBattleTab);
@@ -134,19 +134,6 @@ public static class HomeScreenBuilder
     }
 
     // ---- Tabs ----
-
-    /// <summary>A tab whose screen comes later: an empty panel under its title.</summary>
-    private static HomeScreenTab EmptyTab(SceneNode content, string name, string titleKey)
-    {
-        var panel = Ui.Panel(content, name, Style.Panel);
-        panel.Rect.Fill();
-        var title = ScreenLook.TranslatedLabel(panel.Node, "Title", titleKey, Style.TitleSize, Style.Primary);
-        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 110f), new Vector2(0.5f, 1f));
-        title.Bold = true;
-        title.OutlineColor = Style.Outline;
-        title.OutlineWidth = 3f;
-        return panel.Node.Add(new HomeScreenTab());
-    }
 
     private static SceneNode BottomBar(SceneNode root)
     {

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kingsmarch.Engine.Drawing;
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui;
+using Kingsmarch.Engine.Ui.Controls;
+using Kingsmarch.Engine.Ui.Look;
+using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Scene.Home;
+using Kingsmarch.Game.Tutorial;
+
+namespace Kingsmarch.Game.Scene.Development;
+
+using Kingsmarch.Game.Scene.Battle;
+using Kingsmarch.Game.UI;
+
+/// <summary>
+/// What the development scenes of the home tabs stand on: the managers a tab asks (data, wallet, screen
+/// flow, tutorial, pool), the battle screen (hidden) for its templates and for fights from the tab's save,
+/// the portrait stage, and a screen canvas with a top bar, a bottom bar holding the open tab's marker, and
+/// between them the content rectangle the home screen gives its tabs. The data manager is never started,
+/// so nothing is read from or written to disk.
+/// </summary>
+public static class TabStage
+{
+    public const string RootName = "Tab Screen";
+
+    // The home screen's bars, in canvas units of the 1080 x 1920 reference.
+    private const float Margin = 24f;
+    private const float TopBarHeight = 252f;
+    private const float BottomBarHeight = 214f;
+    private const float ContentGap = 12f;
+    private const float MarkerWidth = 240f;
+
+    private static readonly UiBuilder Ui = new();
+
+    /// <summary>The parts a tab's scene goes on with.</summary>
+    public sealed record Parts(SceneNode Content, SceneNode Marker, Kingsmarch.Game.Battle.Battle Battle, IconManager Icons);
+
+    public static Parts Build(LoadedScene scene, string tabLabel, string tabLabelKey)
+    {
+        var camera = scene.AddRoot("Main Camera").Add(new Camera { IsMain = true, Background = Ui.Style.Backdrop });
+        camera.Node.LocalPosition = new Vector3(0f, 0f, -10f);
+
+        scene.AddRoot("Managers").Add(new DataManager { Enabled = false });
+        var battle = BattleSceneBuilder.Build(scene, out var pools);
+        var flow = scene.AddRoot("Screen Flow");
+        flow.Add(new GameManager
+        {
+            battle = battle,
+            home = scene.AddRoot("Home").AddComponent<Kingsmarch.Game.Home.Home>(),
+            battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
+            battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
+        });
+        flow.AddComponent<WalletManager>();
+        flow.AddComponent<TutorialManager>();
+        flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
+
+        var icons = PortraitStage.Build(scene, battle);
+        if (icons.kingIcons.Count == 0)
+        {
+            foreach (var aspect in Kingsmarch.Game.Data.EnumMembers.Ascending<Kingsmarch.Game.Data.KingAspect>())
+            {
+                icons.kingIcons.Add(new KingUpgradeIcon(aspect, TabArt.Aspect(aspect)));
+            }
+        }
+
+        UiBuilder.InputModule(scene);
+        var canvas = Ui.ScreenCanvas(scene, RootName);
+        var backdrop = UiBuilder.Rect(canvas.Node, "Backdrop").Fill();
+        backdrop.Node.Add(new UiImage { Color = Ui.Style.Backdrop, Gradient = 0.35f });
+        Bar(canvas.Node, "TopBar", top: true, TopBarHeight);
+        var bottom = Bar(canvas.Node, "Tabs", top: false, BottomBarHeight);
+        var content = UiBuilder.Rect(canvas.Node, "Content").Fill(Margin, BottomBarHeight + ContentGap, Margin, TopBarHeight + ContentGap);
+        return new Parts(content.Node, Marker(bottom, tabLabel, tabLabelKey), battle, icons);
+    }
+
+    private static SceneNode Bar(SceneNode canvas, string name, bool top, float height)
+    {
+        var bar = Ui.Panel(canvas, name, Ui.Style.PanelDark);
+        bar.CornerRadius = 0f;
+        float y = top ? 1f : 0f;
+        bar.Rect.AnchorMin = new Vector2(0f, y);
+        bar.Rect.AnchorMax = new Vector2(1f, y);
+        bar.Rect.Pivot = new Vector2(0.5f, y);
+        bar.Rect.Size = new Vector2(0f, height);
+        bar.Rect.Offset = Vector2.Zero;
+        return bar.Node;
+    }
+
+    /// <summary>The open tab's button in the bottom bar; its marker is what the tab shows and hides.</summary>
+    private static SceneNode Marker(SceneNode bar, string label, string key)
+    {
+        var button = UiBuilder.Rect(bar, label);
+        button.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerWidth, BottomBarHeight - 36f));
+        button.Node.Add(new UiImage { Color = Ui.Style.Panel, Shape = UiShape.Rounded, CornerRadius = Ui.Style.SmallCornerRadius, OutlineColor = Ui.Style.Outline, OutlineWidth = Ui.Style.OutlineWidth, RaycastTarget = false });
+        var marker = UiBuilder.Rect(button.Node, "Selected").Fill();
+        marker.Node.Add(new UiImage { Color = Ui.Style.Primary, Shape = UiShape.Rounded, CornerRadius = Ui.Style.SmallCornerRadius, OutlineColor = Color.White, OutlineWidth = Ui.Style.OutlineWidth, RaycastTarget = false });
+        var text = Ui.Label(button.Node, "Label", label, Ui.Style.HeadingSize);
+        text.Rect.Fill(8f, 8f, 8f, 8f);
+        text.Bold = true;
+        text.OutlineColor = Ui.Style.Outline;
+        text.OutlineWidth = 2.5f;
+        KingTabBuilder.Translate(text.Node, key);
+        marker.Node.SetActive(false);
+        return marker.Node;
+    }
+}
