@@ -58,6 +58,10 @@ public sealed class AudioSystem : IFrameSystem
             StopAllLoops();
             _bank = value;
             _loops = new LoopHold[value?.Events.Count ?? 0];
+            if (_device.Renders)
+            {
+                value?.PrepareInBackground();
+            }
         }
     }
 
@@ -102,6 +106,11 @@ public sealed class AudioSystem : IFrameSystem
         _device = device ?? new SilentAudioDevice();
         old.Dispose();
         _device.Start(Mixer);
+        if (_device.Renders)
+        {
+            // Nothing is made for a device that plays nothing: headless runs never pay for the sounds.
+            _bank?.PrepareInBackground();
+        }
         Replay();
     }
 
@@ -128,6 +137,7 @@ public sealed class AudioSystem : IFrameSystem
         }
         Mixer.Tap = null;
         _recorder.Dispose();
+        _world.Log.Info($"Sound recorded to {_recorder.Path} ({_recorder.Seconds:0.0} s)");
         _recorder = null;
     }
 

@@ -33,5 +33,6 @@ public static class ScreenFlowBuilder
         managers.AddComponent<WalletManager>();
         managers.AddComponent<TutorialManager>();
         managers.AddComponent<ObjectPoolManager>();
+        Sound.SoundSceneBuilder.Managers(managers);
     }
 }

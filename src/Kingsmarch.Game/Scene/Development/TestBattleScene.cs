@@ -43,6 +43,7 @@ public static class TestBattleScene
         flow.AddComponent<WalletManager>();
         flow.AddComponent<TutorialManager>();
         flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
+        Sound.SoundSceneBuilder.Managers(flow);
 
         // The portraits of the train buttons and the training queue.
         PortraitStage.Build(scene, battle);
