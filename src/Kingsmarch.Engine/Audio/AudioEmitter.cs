@@ -14,6 +14,9 @@ public sealed class AudioEmitter : Component
     /// <summary>The bank numbers of the loops held.</summary>
     public IReadOnlyList<int> Loops => _loops;
 
+    /// <summary>The audio layer that put the emitter on its object and keeps its holds.</summary>
+    internal AudioSystem? Owner { get; set; }
+
     internal bool Holds(int eventId) => _loops.Contains(eventId);
 
     internal void AddHold(int eventId) => _loops.Add(eventId);
@@ -26,7 +29,7 @@ public sealed class AudioEmitter : Component
     {
         if (_loops.Count > 0)
         {
-            World.Audio.ReleaseAll(this);
+            (Owner ?? World.Audio).ReleaseAll(this);
         }
     }
 }

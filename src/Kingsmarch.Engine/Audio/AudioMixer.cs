@@ -61,6 +61,20 @@ public sealed class AudioMixer
         set => Volatile.Write(ref _tap, value);
     }
 
+    /// <summary>Voices of one event sounding now; only for a mixer rendered on the caller's thread.</summary>
+    internal int SoundingVoicesOf(int eventId)
+    {
+        int count = 0;
+        foreach (var voice in _voices)
+        {
+            if (voice.Active && !voice.Releasing && voice.EventId == eventId)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>The gain a bus is at or ramping to (0 muted, 1 resumed), as the mixer's thread last saw it.</summary>
     public float BusGain(AudioBus bus) => _busTarget[(int)bus];
 
@@ -124,7 +138,8 @@ public sealed class AudioMixer
     private void Limit(Span<float> block, float peak)
     {
         float start = _limiterGain;
-        float allowed = peak > 0f ? Ceiling / peak : float.MaxValue;
+        // A hair under the ceiling, so rounding never lifts a sample past it.
+        float allowed = peak > 0f ? Ceiling * 0.9999f / peak : float.MaxValue;
         float end = MathF.Min(1f, MathF.Min(start + (1f - start) * LimiterRelease, allowed));
         if (end < start)
         {

@@ -97,12 +97,15 @@ public sealed class AudioSystem : IFrameSystem
     public bool Holds(SceneNode node, string loopEvent) =>
         _bank?.Find(loopEvent) is { } loop && node.GetComponent<AudioEmitter>() is { } emitter && emitter.Holds(loop.Id);
 
-    /// <summary>Replaces the device, closing the old one; loops held and music playing carry over to the new one.</summary>
-    public void UseDevice(IAudioDevice? device)
+    /// <summary>
+    /// Replaces the device, closing the old one, with a mixer of <paramref name="voiceLimit"/> event voices (by
+    /// default as many as before); loops held and music playing carry over to the new one.
+    /// </summary>
+    public void UseDevice(IAudioDevice? device, int? voiceLimit = null)
     {
         var old = _device;
         // A fresh mixer for the new device: the old device's thread may still be inside the old one.
-        Mixer = new AudioMixer(Mixer.VoiceLimit) { Tap = Mixer.Tap };
+        Mixer = new AudioMixer(voiceLimit ?? Mixer.VoiceLimit) { Tap = Mixer.Tap };
         _device = device ?? new SilentAudioDevice();
         old.Dispose();
         _device.Start(Mixer);
@@ -279,7 +282,7 @@ public sealed class AudioSystem : IFrameSystem
         {
             return;
         }
-        var emitter = node.GetComponent<AudioEmitter>() ?? node.Add(new AudioEmitter());
+        var emitter = node.GetComponent<AudioEmitter>() ?? node.Add(new AudioEmitter { Owner = this });
         if (emitter.Holds(loop.Id))
         {
             return;

@@ -144,18 +144,27 @@ public sealed class SoundSketch
         return this;
     }
 
-    /// <summary>The finished clip, scaled so its loudest sample is <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak = 0.7f)
+    /// <summary>
+    /// The finished clip, scaled so its loudest sample is <paramref name="peak"/>, or, given a
+    /// <paramref name="level"/>, so its average loudness (root mean square) is that, as far as the peak allows.
+    /// </summary>
+    public AudioClip ToClip(string name, float peak = 0.7f, float? level = null)
     {
         float max = 0f;
+        double squares = 0;
         foreach (float sample in _samples)
         {
             max = MathF.Max(max, MathF.Abs(sample));
+            squares += sample * (double)sample;
         }
         var samples = (float[])_samples.Clone();
         if (max > 0f)
         {
             float scale = peak / max;
+            if (level is { } wanted)
+            {
+                scale = MathF.Min(scale, wanted / (float)Math.Sqrt(squares / _samples.Length));
+            }
             for (int i = 0; i < samples.Length; i++)
             {
                 samples[i] *= scale;

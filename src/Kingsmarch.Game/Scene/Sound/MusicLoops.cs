@@ -23,17 +23,18 @@ public static class MusicLoops
         int BassPerBeat,
         int LeadPerBar,
         Waveform LeadWave,
-        float PadLevel);
+        float PadLevel,
+        float Loudness);
 
     // Degrees of a scale in semitones; chords name the scale degree each bar stands on.
     private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
     private static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
     private static readonly int[] Phrygian = [0, 1, 3, 5, 7, 8, 10];
 
-    private static readonly Piece AdventurePiece = new("Adventure", 92f, 261.63f, Major, [0, 5, 3, 4], Drums: 0, BassPerBeat: 1, LeadPerBar: 4, Waveform.Triangle, PadLevel: 0.22f);
-    private static readonly Piece EarlyPiece = new("EarlyBattle", 110f, 220f, Minor, [0, 5, 2, 6], Drums: 1, BassPerBeat: 2, LeadPerBar: 4, Waveform.Square, PadLevel: 0.18f);
-    private static readonly Piece MidPiece = new("MidBattle", 126f, 196f, Minor, [0, 3, 5, 4], Drums: 2, BassPerBeat: 2, LeadPerBar: 8, Waveform.Saw, PadLevel: 0.16f);
-    private static readonly Piece LatePiece = new("LateBattle", 146f, 164.81f, Phrygian, [0, 1, 0, 6], Drums: 3, BassPerBeat: 4, LeadPerBar: 8, Waveform.Saw, PadLevel: 0.14f);
+    private static readonly Piece AdventurePiece = new("Adventure", 92f, 261.63f, Major, [0, 5, 3, 4], Drums: 0, BassPerBeat: 1, LeadPerBar: 4, Waveform.Triangle, PadLevel: 0.22f, Loudness: 0.035f);
+    private static readonly Piece EarlyPiece = new("EarlyBattle", 110f, 220f, Minor, [0, 5, 2, 6], Drums: 1, BassPerBeat: 2, LeadPerBar: 4, Waveform.Square, PadLevel: 0.18f, Loudness: 0.045f);
+    private static readonly Piece MidPiece = new("MidBattle", 126f, 196f, Minor, [0, 3, 5, 4], Drums: 2, BassPerBeat: 2, LeadPerBar: 8, Waveform.Saw, PadLevel: 0.16f, Loudness: 0.06f);
+    private static readonly Piece LatePiece = new("LateBattle", 146f, 164.81f, Phrygian, [0, 1, 0, 6], Drums: 3, BassPerBeat: 4, LeadPerBar: 8, Waveform.Saw, PadLevel: 0.14f, Loudness: 0.075f);
 
     public static AudioClip Adventure() => Make(AdventurePiece);
 
@@ -57,7 +58,8 @@ public static class MusicLoops
             Lead(sketch, piece, barStart, bar, degree, b);
             Drums(sketch, piece, barStart, beat, b);
         }
-        return sketch.ToClip(piece.Name, 0.5f);
+        // Each piece is set to its own loudness, the calm one softest, so the music rises with the battle.
+        return sketch.ToClip(piece.Name, 0.5f, piece.Loudness);
     }
 
     private static float Note(Piece piece, int degree, int octave = 0)
