@@ -75,9 +75,6 @@ public sealed class AudioMixer
         return count;
     }
 
-    /// <summary>The gain a bus is at or ramping to (0 muted, 1 resumed), as the mixer's thread last saw it.</summary>
-    public float BusGain(AudioBus bus) => _busTarget[(int)bus];
-
     /// <summary>Fills <paramref name="output"/> (interleaved stereo) with the next frames of the mix.</summary>
     public void Render(Span<float> output)
     {

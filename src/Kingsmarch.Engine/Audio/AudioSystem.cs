@@ -140,7 +140,8 @@ public sealed class AudioSystem : IFrameSystem
         }
         Mixer.Tap = null;
         _recorder.Dispose();
-        _world.Log.Info($"Sound recorded to {_recorder.Path} ({_recorder.Seconds:0.0} s)");
+        string lost = _recorder.DroppedFrames > 0 ? $", {_recorder.DroppedFrames / (double)AudioFormat.SampleRate:0.0} s lost while the game stalled" : "";
+        _world.Log.Info($"Sound recorded to {_recorder.Path} ({_recorder.Seconds:0.0} s{lost})");
         _recorder = null;
     }
 
