@@ -5,16 +5,12 @@ namespace Kingsmarch.Game.Scene.Sound;
 /// <summary>
 /// The game's sound bank: every event the game posts by name, with what it does and its sound, and the music
 /// of each music state. It is made once per run and shared; its clips are made in the background from the
-/// moment it is first asked for, or on first use when a post gets there first.
+/// moment a device that plays them is in use, or on first use when a post gets there first.
 /// </summary>
 public static class GameSoundBank
 {
-    private static readonly Lazy<AudioBank> _shared = new(() =>
-    {
-        var bank = Build();
-        bank.PrepareInBackground();
-        return bank;
-    });
+    // Its clips are made once a device that plays them takes the bank (see AudioSystem), so headless runs never pay for them.
+    private static readonly Lazy<AudioBank> _shared = new(Build);
 
     /// <summary>The one bank of the run.</summary>
     public static AudioBank Shared => _shared.Value;
