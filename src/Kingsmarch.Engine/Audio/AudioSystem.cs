@@ -36,7 +36,7 @@ public sealed class AudioSystem : IFrameSystem
     public AudioSystem(GameWorld world, int voiceLimit = 32)
     {
         _world = world;
-        Mixer = new AudioMixer(voiceLimit);
+        Mixer = SilentMixer(voiceLimit);
     }
 
     public AudioMixer Mixer { get; private set; }
@@ -104,9 +104,10 @@ public sealed class AudioSystem : IFrameSystem
     public void UseDevice(IAudioDevice? device, int? voiceLimit = null)
     {
         var old = _device;
-        // A fresh mixer for the new device: the old device's thread may still be inside the old one.
-        Mixer = new AudioMixer(voiceLimit ?? Mixer.VoiceLimit) { Tap = Mixer.Tap };
+        var tap = Mixer.Tap;
         _device = device ?? new SilentAudioDevice();
+        // A fresh mixer for the new device: the old device's thread may still be inside the old one.
+        Mixer = _device.Renders ? new AudioMixer(voiceLimit ?? Mixer.VoiceLimit) { Tap = tap } : SilentMixer(voiceLimit ?? Mixer.VoiceLimit);
         old.Dispose();
         _device.Start(Mixer);
         if (_device.Renders)
@@ -435,6 +436,9 @@ public sealed class AudioSystem : IFrameSystem
         Send(new AudioCommand { Kind = AudioCommandKind.SetVoiceVolume, Handle = handle, Volume = volume });
 
     // ---- Helpers ----
+
+    /// <summary>A mixer that is never sent anything: every world has one, so it is kept small.</summary>
+    private static AudioMixer SilentMixer(int voiceLimit) => new(voiceLimit, commandCapacity: 2);
 
     private void Send(in AudioCommand command)
     {
