@@ -114,6 +114,10 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
         {
             _world.Log.Warning("No sound device; the game runs silent");
         }
+        else
+        {
+            _world.Audio.UseDevice(new RaylibAudioDevice());
+        }
         _font = RaylibFont.LoadSystemFont(_world.Log);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         _backend = new RaylibRenderBackend(_font);
@@ -331,6 +335,8 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             {
                 _screen.Dispose();
             }
+            // The mixer's stream and any recording end before the device they play on.
+            _world.Audio.Close();
             if (AudioAvailable)
             {
                 Rl.CloseAudioDevice();

@@ -42,6 +42,11 @@ public static class KingsmarchApp
             return ExitUsage;
         }
 
+        if (options.AudioWavPath is { } wav && !TryStartRecording(world, wav, error))
+        {
+            return ExitFailed;
+        }
+
         // Listening before the first line is printed: whoever waits for that line may signal at once.
         using var stop = StopSignal.ListenToProcessSignals();
         world.Log.Info($"Kingsmarch {world.Device.AppVersion}: scene '{scene}', {(options.Headless ? "headless" : "window")}, data in {world.Device.PersistentDataPath}");
@@ -56,6 +61,11 @@ public static class KingsmarchApp
             // The engine contains the game's own failures; what reaches here stopped the host itself.
             error.WriteLine($"Kingsmarch: the run stopped on an error: {exception}");
             return ExitFailed;
+        }
+        finally
+        {
+            // Ends the sound recording, if any, with its file complete.
+            world.Audio.Close();
         }
     }
 
@@ -83,6 +93,20 @@ public static class KingsmarchApp
         }
         world.Log.Info($"Stopped after {world.Time.FrameCount} frames");
         return ExitOk;
+    }
+
+    private static bool TryStartRecording(GameWorld world, string path, TextWriter error)
+    {
+        try
+        {
+            world.Audio.StartRecording(path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Kingsmarch: cannot write the sound to '{path}': {exception.Message}");
+            return false;
+        }
     }
 
     /// <summary>Creates the data folder now, so a folder that cannot be made is reported before the game starts.</summary>

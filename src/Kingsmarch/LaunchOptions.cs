@@ -27,6 +27,8 @@ public sealed record LaunchOptions
                               fall (1 to 2000; only with --scene TestBattle)
           --screenshot FILE   write the game screen to FILE as PNG when the run ends, then quit
                               (needs the window: not with --headless)
+          --audio-wav FILE    write everything the game plays to FILE as a 16-bit stereo WAV
+                              (also without a sound device)
           --help              show this text
 
         Values may also be given as --option=value. F12 in the window saves a screenshot into the data folder.
@@ -56,6 +58,9 @@ public sealed record LaunchOptions
 
     /// <summary>Where to write the end-of-run screenshot, as a full path.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to record the sound, as a full path.</summary>
+    public string? AudioWavPath { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -98,7 +103,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (name is not ("--frames" or "--seconds" or "--data-dir" or "--backend" or "--scene" or "--period" or "--units" or "--screenshot"))
+            if (name is not ("--frames" or "--seconds" or "--data-dir" or "--backend" or "--scene" or "--period" or "--units" or "--screenshot" or "--audio-wav"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -224,6 +229,15 @@ public sealed record LaunchOptions
                     return false;
                 }
                 result = options with { ScreenshotPath = file };
+                return true;
+
+            case "--audio-wav":
+                if (!TryFullPath(value, out var wav) || Directory.Exists(wav))
+                {
+                    error = $"--audio-wav needs a file path, not '{value}'";
+                    return false;
+                }
+                result = options with { AudioWavPath = wav };
                 return true;
 
             default:

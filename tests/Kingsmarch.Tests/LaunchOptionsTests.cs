@@ -17,6 +17,7 @@ public sealed class LaunchOptionsTests
         { ["--scene", "GameScene"], new LaunchOptions { SceneName = "GameScene" } },
         { ["--screenshot", "shot.png", "--frames", "60"], new LaunchOptions { ScreenshotPath = Path.GetFullPath("shot.png"), Frames = 60 } },
         { ["--help"], new LaunchOptions { ShowHelp = true } },
+        { ["--audio-wav", "battle.wav", "--headless"], new LaunchOptions { AudioWavPath = Path.GetFullPath("battle.wav"), Headless = true } },
         { ["--scene", "TestBattle", "--period", "WW2"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.WW2 } },
         { ["--period=future", "--scene=TestBattle"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.Future } },
         { ["--scene", "TestBattle", "--period", "MIDIEVAL"], new LaunchOptions { SceneName = "TestBattle", Period = HistoricPeriod.Midieval } },
@@ -54,6 +55,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--backend needs an absolute http or https address, not 'file:///etc/passwd'", "--backend", "file:///etc/passwd")]
     [InlineData("--scene needs a scene name", "--scene", " ")]
     [InlineData("--data-dir needs a folder path, not ''", "--data-dir=")]
+    [InlineData("--audio-wav needs a file path, not ''", "--audio-wav=")]
+    [InlineData("--audio-wav needs a value", "--audio-wav")]
     [InlineData("--screenshot needs the window and cannot be used with --headless", "--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot needs the window and cannot be used with --headless", "--screenshot=shot.png", "--headless")]
     [InlineData("--frames and --seconds cannot be used together", "--frames", "10", "--seconds", "1")]
@@ -77,14 +80,16 @@ public sealed class LaunchOptionsTests
         Assert.Equal(expected, error);
     }
 
-    [Fact]
-    public void A_folder_is_no_screenshot_file()
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--audio-wav")]
+    public void A_folder_is_no_file_to_write(string option)
     {
         var folder = Directory.CreateTempSubdirectory("kingsmarch-shot-").FullName;
         try
         {
-            Assert.False(LaunchOptions.TryParse(["--screenshot", folder], out _, out var error));
-            Assert.StartsWith("--screenshot needs a file path", error);
+            Assert.False(LaunchOptions.TryParse([option, folder], out _, out var error));
+            Assert.StartsWith($"{option} needs a file path", error);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kingsmarch.Engine.Audio;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Input;
 using Kingsmarch.Engine.Platform;
@@ -53,6 +54,8 @@ public sealed class GameWorld
         _persistentAnchor = new SceneNode("(kept across scenes)", this, null);
         _persistentAnchor.SetAnchorActive(true);
         _renderPasses.Add(new WorldRenderPass(this));
+        Audio = new AudioSystem(this);
+        _frameSystems.Add(Audio);
     }
 
     public FrameClock Time { get; } = new();
@@ -65,6 +68,9 @@ public sealed class GameWorld
     public DeviceServices Device { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Sound: events on objects, music states, buses; silent until a host gives it a device.</summary>
+    public AudioSystem Audio { get; }
 
     public InputState Input { get; } = new();
 

@@ -402,6 +402,8 @@ public partial class Battle : Component
         // Shots and gems still on their way go too: under a hidden screen they would wait half-way until the
         // next battle, counted as in use.
         ObjectPoolManager.Instance?.HideAllObjects();
+        // Whatever still holds a loop lets go with the battle: no engine or march plays on over the results.
+        Node.World?.Audio.StopAllLoops();
         _battleActive = false;
         if (behaviorTree is not null)
         {

@@ -116,8 +116,8 @@ public partial class BattleUnit
     }
 
     /// <summary>
-    /// Posts the unit's sound of a kind. The sound table comes with the audio layer; until then no unit has
-    /// sounds, which is also what a unit missing from the table gets.
+    /// Posts the unit's sound of a kind from the sound event manager's table; a portrait, a unit missing from
+    /// the table or a kind the unit has no event for makes no sound.
     /// </summary>
     public void PlaySound(UnitSoundType soundType)
     {
@@ -125,7 +125,13 @@ public partial class BattleUnit
         {
             return;
         }
-        _ = soundType;
+        var sounds = SoundEventManager.Instance;
+        if (sounds.IsPresent()
+            && sounds.unitSounds.TryGetValue(unitName, out var kinds)
+            && kinds.TryGetValue(soundType, out var sound))
+        {
+            SoundEvents.Post(Node, sound.Name);
+        }
     }
 
     // A portrait may be prepared on a copy that is not in a world yet; it then draws from the shared random source later.

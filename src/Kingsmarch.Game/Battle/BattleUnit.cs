@@ -242,9 +242,6 @@ public partial class BattleUnit : BattleEntity
         }
     }
 
-    /// <summary>
-    /// Where a sound event would be posted on the unit's object. The audio layer does not exist yet; it
-    /// takes these calls over when it comes.
-    /// </summary>
+    /// <summary>Posts a sound event on the unit's object.</summary>
     private void PostSoundEvent(string eventName) => SoundEvents.Post(Node, eventName);
 }

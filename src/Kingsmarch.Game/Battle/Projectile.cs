@@ -136,7 +136,11 @@ public sealed class Projectile : Component
         }
         _arrived = true;
         animator.FireTrigger(AnimationHash.Hit);
-        // The projectile's hit sound is posted here once the audio layer exists.
+        var sounds = SoundEventManager.Instance;
+        if (sounds.IsPresent() && sounds.projectileSounds.TryGetValue(projectileName, out var sound))
+        {
+            SoundEvents.Post(Node, sound.Name);
+        }
         var battle = BattleUnit.CurrentBattle;
         if (battle is null || !battle.BattleActive)
         {

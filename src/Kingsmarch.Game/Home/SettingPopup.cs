@@ -46,7 +46,7 @@ public class SettingPopup : HomeScreenPopup
         var data = DataManager.Instance!.data;
         data.allowMusic = !data.allowMusic;
         musicActive.SetActive(data.allowMusic);
-        CheckMusicSound();
+        SoundEventManager.Instance!.CheckMusicSound();
         ButtonClicked();
     }
 
@@ -55,7 +55,7 @@ public class SettingPopup : HomeScreenPopup
         var data = DataManager.Instance!.data;
         data.allowSound = !data.allowSound;
         soundsActive.SetActive(data.allowSound);
-        CheckMusicSound();
+        SoundEventManager.Instance!.CheckMusicSound();
         ButtonClicked();
     }
 
@@ -111,17 +111,6 @@ public class SettingPopup : HomeScreenPopup
             return null;
         }
         return uri;
-    }
-
-    /// <summary>
-    /// Applies the two sound switches to the audio buses: music resumed or muted, then sound effects.
-    /// The sound manager's own check does the same and takes this one's place once it is in the scene.
-    /// </summary>
-    private void CheckMusicSound()
-    {
-        var data = DataManager.Instance!.data;
-        SoundEvents.Post(Node, data.allowMusic ? "music_resume" : "music_mute");
-        SoundEvents.Post(Node, data.allowSound ? "sfx_resume" : "sfx_mute");
     }
 
     private void OpenCommunityPage()

@@ -1,10 +1,12 @@
+using Kingsmarch.Engine.Audio;
 using Kingsmarch.Engine.Scenes;
 
 namespace Kingsmarch.Game.Managers;
 
 /// <summary>
 /// The one call through which the game posts its named sound events on a scene object and sets its music
-/// state. Until the audio layer plays them, it only remembers the most recent calls, which tests read.
+/// state. Each call goes to the audio layer of the object's world (the music state to that of the sound event
+/// manager), and the most recent calls are kept, which tests read.
 /// </summary>
 public static class SoundEvents
 {
@@ -22,6 +24,7 @@ public static class SoundEvents
         ArgumentNullException.ThrowIfNull(node);
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         _record.Add(eventName, node);
+        node.World?.Audio.Post(node, eventName);
     }
 
     /// <summary>Sets the music state (one of the music state group's states).</summary>
@@ -29,5 +32,10 @@ public static class SoundEvents
     {
         ArgumentException.ThrowIfNullOrEmpty(state);
         _record.Add(state, null);
+        var manager = SoundEventManager.Instance;
+        if (manager.IsPresent() && manager.Node.World is { } world)
+        {
+            world.Audio.SetState(AudioSystem.MusicGroup, state);
+        }
     }
 }

@@ -33,6 +33,7 @@ public static class ScreenFlowBuilder
         managers.AddComponent<WalletManager>();
         managers.AddComponent<TutorialManager>();
         LeaderboardPopupBuilder.Manager(managers, home.leaderboardPopup);
+        Sound.SoundSceneBuilder.Managers(managers);
         return flow;
     }
 

@@ -166,7 +166,7 @@ public sealed class SettingPopupTests : IDisposable
         Assert.False(_game.Save.allowMusic);
         Assert.False(_game.Driver.IsActive(SwitchOn("Music")));
         Assert.Equal(["music_mute", sfx, "ui_upgrade_switch"], Sounds());
-        Assert.Same(_game.Settings.Node, SoundEvents.Record.LastNodeOf("music_mute"));
+        Assert.Same(SoundEventManager.Instance!.Node, SoundEvents.Record.LastNodeOf("music_mute"));
         SoundEvents.Record.Clear();
 
         _game.Driver.Click(Switch("Music"));

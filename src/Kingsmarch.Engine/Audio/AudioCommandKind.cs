@@ -1,0 +1,11 @@
+namespace Kingsmarch.Engine.Audio;
+
+internal enum AudioCommandKind
+{
+    StartVoice,
+    StopVoice,
+    SetVoiceVolume,
+    SetBus,
+    SetMusic,
+    StopAll,
+}

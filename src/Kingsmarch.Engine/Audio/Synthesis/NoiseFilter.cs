@@ -1,0 +1,9 @@
+namespace Kingsmarch.Engine.Audio.Synthesis;
+
+public enum NoiseFilter
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}
