@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Hosting;
 using Kingsmarch.Engine.Scenes;
@@ -8,23 +9,29 @@ using Kingsmarch.Game.Tutorial;
 using Kingsmarch.Game.UI;
 using Kingsmarch.Game.Scene.Development;
 
-namespace Kingsmarch.Game.Tests.BattleSimulation;
+namespace Kingsmarch.Game.Tests.Fixtures;
 
 using Kingsmarch.Game.Battle;
 
 /// <summary>
-/// Whole battles run headless on the real battle screen (its bases, templates, pool and heads-up display),
-/// from <c>Setup</c> to the hand-over to the results screen. The player is either idle or scripted: it
-/// presses every train button the moment its morale allows. The opponent is the generated one with its
-/// own tree. Frames are fixed steps of scaled time.
+/// The battle for tests, as the game builds it: the real battle screen (its field, bases, templates, pool and
+/// heads-up display) from the production scene builders, the screen flow, wallet and tutorial managers, the
+/// built-in game data and a fresh save. Whole battles run from <c>Setup</c> to the hand-over to the results
+/// screen, with the player idle or scripted (it presses every train button the moment its morale allows);
+/// single units can be put on the field as the battle does. Frames are fixed steps of scaled time. The one
+/// place that clears the game's single instances, before and after each use.
 /// </summary>
-internal sealed class SimulatedBattles : IDisposable
+internal sealed class BattleFixture : IDisposable
 {
-    public const string SceneName = "SimulatedBattle";
+    public const string SceneName = "TestBattleField";
 
-    public SimulatedBattles(int seed, float timeStep = 1f / 30f)
+    private readonly Action<GameMasterData>? _changeData;
+
+    /// <param name="changeData">Changes the built-in game data before the scene is built.</param>
+    public BattleFixture(int seed = 7, float timeStep = 1f / 30f, Action<GameMasterData>? changeData = null)
     {
         ClearStatics();
+        _changeData = changeData;
         Log = new MemoryLogSink();
         World = new GameWorld(Log, new SystemRandomSource(seed));
         Host = new HeadlessHost(World, timeStep);
@@ -42,6 +49,56 @@ internal sealed class SimulatedBattles : IDisposable
     public GameManager Flow { get; private set; } = null!;
 
     public Battle Battle => Flow.battle;
+
+    public DataManager Data => DataManager.Instance!;
+
+    public SaveData Save => Data.data;
+
+    public SettingsData Settings => Data.gameData.gameData!.settings!;
+
+    public double Now => World.Time.Time;
+
+    public void Frame() => Host.Step();
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>The player's and the opponent's base.</summary>
+    public CombatBase PlayerBase => Battle.bases.Find(b => b.team == Team.Player)!;
+
+    public CombatBase EnemyBase => Battle.bases.Find(b => b.team != Team.Player)!;
+
+    /// <summary>Gives the player the army of <paramref name="period"/> and starts a battle of that period; runs no frame.</summary>
+    public Battle StartBattle(HistoricPeriod period = HistoricPeriod.Caveman)
+    {
+        var save = TestBattleDriver.ArmySave(Data.gameData.gameData!, period);
+        Data.data = save;
+        Data.FixDataAfterLoad();
+        Flow.DisableAll();
+        Battle.Setup(period);
+        if (!Battle.BattleActive)
+        {
+            throw new InvalidOperationException("The battle did not start: " + string.Join(" | ", Log.Errors));
+        }
+        return Battle;
+    }
+
+    /// <summary>
+    /// Puts a pooled unit on the field as the battle does: listed, set up and (unless told otherwise) activated.
+    /// </summary>
+    public BattleUnit Place(UnitName name, Team team, Vector3 position, bool activate = true, bool defender = false)
+    {
+        var unit = Pool.GetPooledObject(name.ToString())!.GetRequiredComponent<BattleUnit>();
+        unit.Node.Position = position;
+        Battle.allBattleEntities.Add(unit);
+        unit.Setup(team, defender);
+        if (activate)
+        {
+            unit.Activate();
+        }
+        return unit;
+    }
 
     public ObjectPoolManager Pool { get; private set; } = null!;
 
@@ -93,17 +150,7 @@ internal sealed class SimulatedBattles : IDisposable
     /// <param name="beforeFrame">Called before every frame the battle screen is up.</param>
     public Outcome Play(HistoricPeriod period, bool scriptedPlayer, float maxSeconds = 400f, bool countPooled = false, Action<Battle>? beforeFrame = null)
     {
-        var data = DataManager.Instance!;
-        var save = TestBattleDriver.ArmySave(data.gameData.gameData!, period);
-        save.historicPeriod = period;
-        data.data = save;
-        data.FixDataAfterLoad();
-        Flow.DisableAll();
-        Battle.Setup(period);
-        if (!Battle.BattleActive)
-        {
-            throw new InvalidOperationException("The battle did not start: " + string.Join(" | ", Log.Errors));
-        }
+        StartBattle(period);
         double start = World.Time.Time;
         int peak = 0;
         while (Battle.Node.ActiveSelf)
@@ -160,13 +207,15 @@ internal sealed class SimulatedBattles : IDisposable
         ClearStatics();
     }
 
-    private static void ClearStatics()
+    /// <summary>Forgets every single instance a battle world sets, so no test sees another's managers.</summary>
+    public static void ClearStatics()
     {
         DataManager.Instance = null;
         TutorialManager.Instance = null;
         WalletManager.Instance = null;
         GameManager.Instance = null;
         ObjectPoolManager.Instance = null;
+        IconManager.Instance = null;
     }
 
     private void Build(LoadedScene scene)
@@ -174,6 +223,7 @@ internal sealed class SimulatedBattles : IDisposable
         var managers = scene.AddRoot("Managers");
         var gameData = GameDataReader.Read(GameDataReader.ReadBuiltInText());
         gameData.gameData!.settings!.skipTutorial = true;
+        _changeData?.Invoke(gameData);
         var data = managers.Add(new DataManager { Enabled = false, gameData = gameData });
         data.translations.translations = gameData.gameData.translations;
         DataManager.Instance = data;
