@@ -19,7 +19,7 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class BattleFieldTests : IDisposable
 {
-    private readonly BattleFixture _sim = new(seed: 9);
+    private readonly BattleFixture _sim = new(timeStep: BattleFixture.GameFrame, seed: 9, pointsEffects: true);
 
     public void Dispose() => _sim.Dispose();
 

@@ -31,7 +31,7 @@ public sealed class SpatialQueryBattleTests
     /// <summary>A fingerprint of every frame of one scripted battle, and how often the grid was built for it.</summary>
     private static Run Play(int seed, HistoricPeriod period, bool spatial)
     {
-        using var sim = new BattleFixture(seed);
+        using var sim = new BattleFixture(timeStep: BattleFixture.GameFrame, seed: seed, pointsEffects: true);
         var data = DataManager.Instance!;
         var save = TestBattleDriver.ArmySave(data.gameData.gameData!, period);
         save.historicPeriod = period;

@@ -181,7 +181,7 @@ internal sealed class TaskField : IDisposable
     private void Build(LoadedScene scene)
     {
         var units = Units.Select(UnitTemplate).ToList();
-        var projectiles = Enum.GetValues<ProjectileName>().Where(p => (int)p != 0).Select(Kingsmarch.Game.Tests.Battle.BattleWorld.ProjectileTemplate).ToList();
+        var projectiles = Enum.GetValues<ProjectileName>().Where(p => (int)p != 0).Select(ProjectileTemplate).ToList();
         var points = new Template("Points", () =>
         {
             var node = new SceneNode("Points");
@@ -315,4 +315,22 @@ internal sealed class TaskField : IDisposable
         unit.unitIcon = unit.nonRotate.AddChild("Icon").Add(new SpriteRenderer());
         unit.projectileTransform = node.AddChild("Muzzle");
     }
+
+    /// <summary>A projectile that flies for a second and hides at the end of its hit.</summary>
+    private static Template ProjectileTemplate(ProjectileName name) => new(name.ToString(), () =>
+    {
+        var node = new SceneNode(name.ToString());
+        var g = new AnimationGraphBuilder("Projectile");
+        g.Trigger("Hit");
+        g.State("Fly", new Clip("Fly", 1f, loop: true)).State("Hit", new Clip("Hit", 0.2f).Event(0.2f, "Hide"));
+        g.FromAnyState("Hit").WhenTriggered("Hit");
+        var projectile = node.Add(new Projectile
+        {
+            projectileName = name,
+            animator = node.Add(new StateAnimator(g.Build())),
+            rangeCircle = node.AddChild("Range"),
+        });
+        node.Add(new ProjectileAnimationHelper { projectile = projectile });
+        return node;
+    });
 }

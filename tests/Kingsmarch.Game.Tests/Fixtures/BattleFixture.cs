@@ -25,18 +25,33 @@ internal sealed class BattleFixture : IDisposable
 {
     public const string SceneName = "TestBattleField";
 
-    private readonly Action<GameMasterData>? _changeData;
+    /// <summary>The game's own default frame rate, the one whole battles are played at.</summary>
+    public const float GameFrame = 1f / 30f;
 
+    private readonly Action<GameMasterData>? _changeData;
+    private readonly bool _tutorial;
+    private readonly bool _hiddenBases;
+    private readonly bool _pointsEffects;
+
+    /// <param name="tutorial">Leave the tutorial on, so a battle is the tutorial's.</param>
     /// <param name="changeData">Changes the built-in game data before the scene is built.</param>
-    public BattleFixture(int seed = 7, float timeStep = 1f / 30f, Action<GameMasterData>? changeData = null)
+    /// <param name="hiddenBases">Bases never shown yet, as before the first battle of a run.</param>
+    /// <param name="pointsEffects">A fallen unit's points fly to their counter as in the game, instead of being credited at once.</param>
+    public BattleFixture(
+        bool tutorial = false, float timeStep = 0.1f, int seed = 7, Action<GameMasterData>? changeData = null,
+        bool hiddenBases = false, bool pointsEffects = false)
     {
         ClearStatics();
+        _pointsEffects = pointsEffects;
+        _tutorial = tutorial;
         _changeData = changeData;
+        _hiddenBases = hiddenBases;
         Log = new MemoryLogSink();
         World = new GameWorld(Log, new SystemRandomSource(seed));
         Host = new HeadlessHost(World, timeStep);
         World.RegisterScene(SceneName, Build);
         World.LoadScene(SceneName);
+        // The pool makes its copies when it starts, in the first frame.
         Host.Step();
     }
 
@@ -47,6 +62,11 @@ internal sealed class BattleFixture : IDisposable
     public MemoryLogSink Log { get; }
 
     public GameManager Flow { get; private set; } = null!;
+
+    /// <summary>The results screen, which keeps every hand-over; and the home screen, which counts its showings.</summary>
+    public RecordingResults Results { get; private set; } = null!;
+
+    public RecordingHome Home { get; private set; } = null!;
 
     public Battle Battle => Flow.battle;
 
@@ -69,25 +89,31 @@ internal sealed class BattleFixture : IDisposable
 
     public CombatBase EnemyBase => Battle.bases.Find(b => b.team != Team.Player)!;
 
-    /// <summary>Gives the player the army of <paramref name="period"/> and starts a battle of that period; runs no frame.</summary>
+    /// <summary>The player's territory line and the opponent's, as the field lays them out.</summary>
+    public static float PlayerLineY => BattleLayout.PlayerKing.Y + BattleLayout.TerritoryLineOffset;
+
+    public static float EnemyLineY => -PlayerLineY;
+
+    /// <summary>Starts a battle of <paramref name="period"/> with the save as it is; runs no frame.</summary>
     public Battle StartBattle(HistoricPeriod period = HistoricPeriod.Caveman)
     {
-        var save = TestBattleDriver.ArmySave(Data.gameData.gameData!, period);
-        Data.data = save;
-        Data.FixDataAfterLoad();
         Flow.DisableAll();
         Battle.Setup(period);
-        if (!Battle.BattleActive)
-        {
-            throw new InvalidOperationException("The battle did not start: " + string.Join(" | ", Log.Errors));
-        }
         return Battle;
+    }
+
+    /// <summary>Gives the player a new record with the army of <paramref name="period"/> in every slot.</summary>
+    public void GiveArmyOf(HistoricPeriod period)
+    {
+        Data.data = TestBattleDriver.ArmySave(Data.gameData.gameData!, period);
+        Data.FixDataAfterLoad();
     }
 
     /// <summary>
     /// Puts a pooled unit on the field as the battle does: listed, set up and (unless told otherwise) activated.
     /// </summary>
-    public BattleUnit Place(UnitName name, Team team, Vector3 position, bool activate = true, bool defender = false)
+    /// <param name="still">Switch its behaviour trees off, so it stands where it is put and fights nobody on its own.</param>
+    public BattleUnit Place(UnitName name, Team team, Vector3 position, bool activate = true, bool defender = false, bool still = false)
     {
         var unit = Pool.GetPooledObject(name.ToString())!.GetRequiredComponent<BattleUnit>();
         unit.Node.Position = position;
@@ -96,6 +122,11 @@ internal sealed class BattleFixture : IDisposable
         if (activate)
         {
             unit.Activate();
+        }
+        if (still)
+        {
+            unit.behaviorTreeAttack.Enabled = false;
+            unit.behaviorTreeDefend.Enabled = false;
         }
         return unit;
     }
@@ -150,7 +181,12 @@ internal sealed class BattleFixture : IDisposable
     /// <param name="beforeFrame">Called before every frame the battle screen is up.</param>
     public Outcome Play(HistoricPeriod period, bool scriptedPlayer, float maxSeconds = 400f, bool countPooled = false, Action<Battle>? beforeFrame = null)
     {
+        GiveArmyOf(period);
         StartBattle(period);
+        if (!Battle.BattleActive)
+        {
+            throw new InvalidOperationException("The battle did not start: " + string.Join(" | ", Log.Errors));
+        }
         double start = World.Time.Time;
         int peak = 0;
         while (Battle.Node.ActiveSelf)
@@ -181,6 +217,14 @@ internal sealed class BattleFixture : IDisposable
         var winner = Battle.Winner;
         return new Outcome(winner == Team.Player, winner, (float)(World.Time.Time - start), peak);
     }
+
+    /// <summary>The containers of the pooled unit copies and of the pooled projectiles.</summary>
+    public SceneNode UnitsContainer { get; private set; } = null!;
+
+    public SceneNode ProjectilesContainer { get; private set; } = null!;
+
+    /// <summary>Every pooled unit copy.</summary>
+    public IEnumerable<BattleUnit> PooledUnits => UnitsContainer.Children.Select(c => c.GetComponent<BattleUnit>()).OfType<BattleUnit>();
 
     /// <summary>Copies of the pool still active: units, projectiles and points effects.</summary>
     public int ActivePooled => CountPooled(activeOnly: true);
@@ -222,23 +266,42 @@ internal sealed class BattleFixture : IDisposable
     {
         var managers = scene.AddRoot("Managers");
         var gameData = GameDataReader.Read(GameDataReader.ReadBuiltInText());
-        gameData.gameData!.settings!.skipTutorial = true;
+        var settings = gameData.gameData!.settings!;
+        settings.skipTutorial = !_tutorial;
+        settings.showPointsEffectInBattle &= _pointsEffects;
         _changeData?.Invoke(gameData);
-        var data = managers.Add(new DataManager { Enabled = false, gameData = gameData });
+        // A fresh player with a melee and a ranged unit to train and one defender.
+        var save = new SaveData();
+        save.unitSlots[UnitSlot.Primary1] = UnitName.Clubber;
+        save.unitSlots[UnitSlot.Ranged1] = UnitName.StoneThrower;
+        save.defenceSlots[DefenceSlot.MiddleFront] = UnitName.Spearman;
+        var data = managers.Add(new DataManager { Enabled = false, gameData = gameData, data = save });
         data.translations.translations = gameData.gameData.translations;
         DataManager.Instance = data;
 
         var battle = BattleSceneBuilder.Build(scene, out var pools);
+        UnitsContainer = pools.Units;
+        ProjectilesContainer = pools.Projectiles;
+        Results = scene.AddRoot("BattleResults").Add(new RecordingResults { Clock = () => World.Time.Time });
+        Home = scene.AddRoot("Home").Add(new RecordingHome());
         var flow = scene.AddRoot("Screen Flow");
         Flow = flow.Add(new GameManager
         {
             battle = battle,
-            home = scene.AddRoot("Home").AddComponent<Kingsmarch.Game.Home.Home>(),
+            home = Home,
             battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
-            battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
+            battleResults = Results,
         });
         flow.AddComponent<WalletManager>();
         flow.AddComponent<TutorialManager>();
         Pool = flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
+        if (_hiddenBases)
+        {
+            // Bases that have never been shown have not started when the first battle is set up.
+            foreach (var combatBase in battle.bases)
+            {
+                combatBase.Node.SetActive(false);
+            }
+        }
     }
 }
