@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using Kingsmarch.Engine.Behaviour;
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Hosting;
 using Kingsmarch.Engine.Scenes;
@@ -12,14 +14,17 @@ using Kingsmarch.Game.Scene.Development;
 namespace Kingsmarch.Game.Tests.Fixtures;
 
 using Kingsmarch.Game.Battle;
+using Kingsmarch.Game.Battle.Shared;
+using Kingsmarch.Game.Battle.Trees;
 
 /// <summary>
 /// The battle for tests, as the game builds it: the real battle screen (its field, bases, templates, pool and
 /// heads-up display) from the production scene builders, the screen flow, wallet and tutorial managers, the
 /// built-in game data and a fresh save. Whole battles run from <c>Setup</c> to the hand-over to the results
 /// screen, with the player idle or scripted (it presses every train button the moment its morale allows);
-/// single units can be put on the field as the battle does. Frames are fixed steps of scaled time. The one
-/// place that clears the game's single instances, before and after each use.
+/// single units can be put on the field as the battle does, or the field driven by hand (<see cref="ForTasks"/>).
+/// Frames are fixed steps of scaled time. Every battle test's single instances are cleared here, before and
+/// after each use.
 /// </summary>
 internal sealed class BattleFixture : IDisposable
 {
@@ -113,7 +118,7 @@ internal sealed class BattleFixture : IDisposable
     /// Puts a pooled unit on the field as the battle does: listed, set up and (unless told otherwise) activated.
     /// </summary>
     /// <param name="still">Switch its behaviour trees off, so it stands where it is put and fights nobody on its own.</param>
-    public BattleUnit Place(UnitName name, Team team, Vector3 position, bool activate = true, bool defender = false, bool still = false)
+    public BattleUnit Place(UnitName name, Team team, Vector3 position, bool activate = true, bool defender = false, bool? still = null)
     {
         var unit = Pool.GetPooledObject(name.ToString())!.GetRequiredComponent<BattleUnit>();
         unit.Node.Position = position;
@@ -123,12 +128,111 @@ internal sealed class BattleFixture : IDisposable
         {
             unit.Activate();
         }
-        if (still)
+        if (still ?? _unitsStill)
         {
-            unit.behaviorTreeAttack.Enabled = false;
-            unit.behaviorTreeDefend.Enabled = false;
+            Hold(unit);
         }
         return unit;
+    }
+
+    // ---- A field the tests drive by hand ----
+
+    /// <summary>The centre of each side's spawn area, as the field lays it out.</summary>
+    public static readonly Vector3 PlayerSpawn = new(BattleLayout.PlayerKing + BattleLayout.SpawnAreaOffset, 0f);
+
+    public static readonly Vector3 EnemySpawn = -PlayerSpawn;
+
+    private bool _unitsStill;
+
+    /// <summary>
+    /// The battle screen shown without a set-up, for tests of single tasks and shots: no kings, no defenders, the
+    /// controller's own frame step (clock, morale, display) and the opponent's tree switched off; the tests set
+    /// the battle's state themselves. Units put on the field stand still unless <paramref name="trees"/> gives
+    /// them their own trees.
+    /// </summary>
+    public static BattleFixture ForTasks(bool trees = false, float timeStep = 0.05f, int seed = 11, Action<GameMasterData>? changeData = null)
+    {
+        var fixture = new BattleFixture(timeStep: timeStep, seed: seed, changeData: changeData) { _unitsStill = !trees };
+        var battle = fixture.Battle;
+        battle.Enabled = false;
+        battle.behaviorTree.Enabled = false;
+        battle.Node.SetActive(true);
+        return fixture;
+    }
+
+    public float TimeStep => Host.TimeStep;
+
+    public void SetActive(bool active) => SetField("_battleActive", active);
+
+    public void SetWinner(Team winner) => SetField("_winner", winner);
+
+    public void SetPoints(float player, float enemy)
+    {
+        SetField("_playerPoints", player);
+        SetField("_enemyPoints", enemy);
+    }
+
+    /// <summary>An opponent of the stone age with these five unit slots (Primary1 to Heavy) and this morale.</summary>
+    public void SetOpponent(UnitName[] slots, float morale, float limit)
+    {
+        var enemy = new EnemyData(HistoricPeriod.Caveman, true, Data.data, Data.gameData.gameData!, World.Random);
+        var table = new Dictionary<UnitSlot, UnitName>();
+        var order = new[] { UnitSlot.Primary1, UnitSlot.Primary2, UnitSlot.Ranged1, UnitSlot.Ranged2, UnitSlot.Heavy };
+        for (int i = 0; i < order.Length; i++)
+        {
+            table[order[i]] = i < slots.Length ? slots[i] : UnitName.None;
+        }
+        typeof(EnemyData).GetField(nameof(EnemyData.unitSlots))!.SetValue(enemy, table);
+        SetField("_enemyData", enemy);
+        SetField("_enemyMoraleLimit", limit);
+        Battle.enemyMorale = morale;
+    }
+
+    public IReadOnlyList<QueueUnit> EnemyQueue => Battle.EnemyBuildQueue;
+
+    private void SetField(string name, object value) =>
+        (typeof(Battle).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException($"Battle has no field {name}")).SetValue(Battle, value);
+
+    /// <summary>A stone-age king of <paramref name="team"/>, created and set up as the battle does, with fixed values.</summary>
+    public BattleKing PlaceKing(Team team, Vector3 position)
+    {
+        var template = Battle.kingTemplates.Find(t => t.GetPrototypeComponent<BattleKing>()!.kingName == KingName.CavemanKing)!;
+        var node = template.Instantiate(Battle.unitsContainer);
+        node.Position = position;
+        var king = node.GetRequiredComponent<BattleKing>();
+        Battle.allBattleEntities.Add(king);
+        var values = new Dictionary<KingAspect, float>
+        {
+            [KingAspect.HP] = 400, [KingAspect.Damage] = 30, [KingAspect.Rof] = 2, [KingAspect.Range] = 2, [KingAspect.Speed] = 1,
+        };
+        king.Setup(team, values);
+        king.Activate();
+        if (_unitsStill)
+        {
+            Hold(king);
+        }
+        return king;
+    }
+
+    /// <summary>A tree of its own on the unit's node running <paramref name="root"/>, with "unit", "speed" and (unless told otherwise) "battle" set.</summary>
+    public BehaviourTree Run(BattleUnit unit, BehaviourTask root, bool repeat = false, bool setBattle = true)
+    {
+        var tree = unit.Node.Add(new BehaviourTree("Test", root) { RestartWhenComplete = repeat });
+        tree.SetVariable(TreeVariables.Unit, new SharedBattleUnit(unit));
+        tree.SetVariable(TreeVariables.Speed, new SharedFloat(unit.speed));
+        if (setBattle)
+        {
+            tree.SetVariable(TreeVariables.Battle, new SharedBattle(Battle));
+        }
+        return tree;
+    }
+
+    /// <summary>Switches the unit's own trees off: it stands where it is and fights nobody unless a test says so.</summary>
+    private static void Hold(BattleUnit unit)
+    {
+        unit.behaviorTreeAttack.Enabled = false;
+        unit.behaviorTreeDefend.Enabled = false;
     }
 
     public ObjectPoolManager Pool { get; private set; } = null!;

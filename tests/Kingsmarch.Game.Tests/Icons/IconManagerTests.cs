@@ -28,7 +28,6 @@ public sealed class IconManagerTests : IDisposable
 
     public IconManagerTests()
     {
-        IconManager.Instance = null;
         _world = new BattleFixture();
         _templates = new List<Template>(_world.Battle.battleUnitTemplates);
         _templates.AddRange(_world.Battle.kingTemplates);
@@ -40,7 +39,6 @@ public sealed class IconManagerTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        IconManager.Instance = null;
     }
 
     private int RedTemplateIndex => _templates.Count - 1;
