@@ -369,11 +369,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return native.Texture.Id != 0 ? native : null;
     }
 
-    private static NativeTexture CreateTarget(RenderTexture target)
+    /// <summary>
+    /// Making a framebuffer binds it and then leaves the window's bound. A render texture first met while a
+    /// frame is drawn (shown inside another target, or about to be drawn into) must not take the drawing with
+    /// it: what was queued goes to its own target first, and that target is bound again afterwards.
+    /// </summary>
+    private NativeTexture CreateTarget(RenderTexture target)
     {
+        bool drawing = _inScreen || _targets.Count > 0;
+        if (drawing)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
         var native = Rl.LoadRenderTexture(target.Width, target.Height);
         Rl.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(native.Texture, TextureWrap.Clamp);
+        if (_targets.Count > 0)
+        {
+            Rlgl.EnableFramebuffer(_targets[^1].Native.Id);
+        }
+        else if (_inScreen && !_screenIsWindow)
+        {
+            Rlgl.EnableFramebuffer(_screen.Id);
+        }
         return new NativeTexture { Target = native, Texture = native.Texture, IsRenderTarget = true };
     }
 

@@ -27,7 +27,7 @@ public static class BackendProbe
     [
         "polygons-fill-in-both-windings", "origin-is-bottom-left", "circle-and-thick-line", "render-texture-shows-upright",
         "pixel-texture-shows-upright", "mirrored-quad-is-drawn-mirrored", "pixel-texture-uploads-again-when-changed",
-        "clips-nest-by-intersection", "clip-does-not-leak-into-render-texture", "screen-is-opaque", "text-sits-in-its-box",
+        "clips-nest-by-intersection", "clip-does-not-leak-into-render-texture", "new-render-texture-shown-inside-a-target-keeps-the-drawing-there", "screen-is-opaque", "text-sits-in-its-box",
         "system-font-loaded", "disposed-texture-is-freed", "host-sizes-world-to-window", "host-letterboxes-after-resize",
         "host-maps-mouse-into-game-screen", "window-shows-game-screen-upright-between-bars", "window-drawn-straight-shows-game-screen-upright", "host-close-delivers-quit-then-destroy",
     ];
@@ -147,6 +147,23 @@ public static class BackendProbe
             b.DrawTexture(renderTexture, new Rect(0, 0, 1, 1), Quad(60, 60, 80, 80), White);
         }), p => Pixel(p, 5, 5) == Green && Pixel(p, 50, 50) == Black && Pixel(p, 78, 62) == Red && Pixel(p, 62, 62) == Red,
             p => $"clipped {Pixel(p, 5, 5)}/{Pixel(p, 50, 50)}, texture corners {Pixel(p, 78, 62)}/{Pixel(p, 62, 62)}");
+
+        // A portrait's first photograph sees the field's photograph, a render texture the device meets for the
+        // first time there: what the portrait draws after it must still land in the portrait.
+        var portrait = new RenderTexture(20, 20);
+        var unseen = new RenderTexture(8, 8);
+        Check(results, "new-render-texture-shown-inside-a-target-keeps-the-drawing-there", Draw(backend, target, b =>
+        {
+            b.BeginTarget(portrait);
+            b.Clear(Black);
+            b.DrawTexture(unseen, new Rect(0, 0, 1, 1), Quad(0, 0, 4, 4), White);
+            b.FillPolygon([new(5, 5), new(15, 5), new(15, 15), new(5, 15)], Red);
+            b.EndTarget();
+            b.DrawTexture(portrait, new Rect(0, 0, 1, 1), Quad(40, 40, 60, 60), White);
+        }), p => Pixel(p, 50, 50) == Red && Pixel(p, 20, 20) == Black,
+            p => $"portrait centre {Pixel(p, 50, 50)}, screen outside it {Pixel(p, 20, 20)}");
+        portrait.Dispose();
+        unseen.Dispose();
 
         Check(results, "screen-is-opaque", DrawRaw(backend, target, b => b.Clear(Red.WithAlpha(0f))),
             p => p[3] == 255 && p[0] == 255, p => $"first pixel RGBA {p[0]},{p[1]},{p[2]},{p[3]}");

@@ -151,6 +151,58 @@ public sealed class TestBattleSceneTests : IDisposable
         Assert.True(blueRows / blueCount > image.Height / 2, "the player is not at the bottom");
     }
 
+    /// <summary>
+    /// Every train button shows its unit's portrait from the first frames on: the stone-age Clubber, the first
+    /// portrait photographed, once came out as an empty frame of the stage's background.
+    /// </summary>
+    [Theory]
+    [InlineData(HistoricPeriod.Caveman)]
+    [InlineData(HistoricPeriod.Midieval)]
+    [InlineData(HistoricPeriod.WW2)]
+    [InlineData(HistoricPeriod.Future)]
+    public void Every_train_button_shows_its_units_portrait(HistoricPeriod period)
+    {
+        if (DisplayRunner.Unavailable() is { } reason)
+        {
+            Console.WriteLine($"Skipped the train button portraits: {reason}");
+            return;
+        }
+        var shot = _temp.File($"buttons-{period}.png");
+        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
+            ["--scene", TestBattleScene.Name, "--period", period.ToString(), "--screenshot", shot, "--frames", "60", "--data-dir", _temp.File("data")],
+            TimeSpan.FromSeconds(120));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        var image = PngImage.Decode(File.ReadAllBytes(shot));
+
+        // The buttons' row, from the heads-up display's layout in its 1080 x 1920 reference units.
+        float scale = image.Width / 1080f;
+        int count = BattleLayout.TrainSlots.Length;
+        float rowWidth = count * BattleLayout.TrainButtonSize.X + (count - 1) * BattleLayout.TrainButtonSpacing;
+        float left = (1080f - rowWidth) / 2f;
+        float inset = BattleLayout.TrainIconInset;
+        // The portrait's part of a button: above the cost band, inside the inset, a little margin left out.
+        int top = image.Height - (int)((BattleLayout.TrainRowOffset.Y + BattleLayout.TrainButtonSize.Y - inset) * scale) + 3;
+        int bottom = image.Height - (int)((BattleLayout.TrainRowOffset.Y + BattleLayout.CostBandHeight) * scale) - 3;
+        var colours = new List<int>();
+        for (int i = 0; i < count; i++)
+        {
+            float x0 = left + i * (BattleLayout.TrainButtonSize.X + BattleLayout.TrainButtonSpacing) + inset;
+            int from = (int)(x0 * scale) + 5;
+            int to = (int)((x0 + BattleLayout.TrainButtonSize.X - 2f * inset) * scale) - 5;
+            var seen = new HashSet<(byte, byte, byte)>();
+            for (int y = top; y < bottom; y++)
+            {
+                for (int x = from; x < to; x++)
+                {
+                    seen.Add(image[x, y]);
+                }
+            }
+            colours.Add(seen.Count);
+        }
+        // A drawn figure brings many shades; an empty frame is one flat colour and its soft edge.
+        Assert.True(colours.TrueForAll(c => c > 60), $"colours per portrait: {string.Join(", ", colours)}");
+    }
+
     private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) <= 8 && Math.Abs(a.G - b.G) <= 8 && Math.Abs(a.B - b.B) <= 8;
 }

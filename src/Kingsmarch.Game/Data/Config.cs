@@ -34,6 +34,17 @@ public static class Config
     public const string translations_file = "translations.json";
     public const int version_required = 0;
 
+    // Advertising placements, per platform, with the advertiser's test placements beside them. The game shows
+    // no advertising: nothing asks for these yet.
+    public const string android_interstitial_id = "kingsmarch_android_interstitial";
+    public const string android_rewarded_id = "kingsmarch_android_rewarded";
+    public const string ios_interstitial_id = "kingsmarch_ios_interstitial";
+    public const string ios_rewarded_id = "kingsmarch_ios_rewarded";
+    public const string android_test_interstitial_id = "kingsmarch_android_test_interstitial";
+    public const string android_test_rewarded_id = "kingsmarch_android_test_rewarded";
+    public const string ios_test_interstitial_id = "kingsmarch_ios_test_interstitial";
+    public const string ios_test_rewarded_id = "kingsmarch_ios_test_rewarded";
+
     static Config() => UseBackendFromSetting();
 
     /// <summary>The backend's base address, ending in "/".</summary>
@@ -66,6 +77,20 @@ public static class Config
             : Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
 
     public static string GetAppId() => android_game_id;
+
+    /// <summary>The interstitial placement of this platform: the test one while the settings ask for test advertising.</summary>
+    public static string GetInterstitialAdId() => OperatingSystem.IsIOS()
+        ? (TestAds ? ios_test_interstitial_id : ios_interstitial_id)
+        : (TestAds ? android_test_interstitial_id : android_interstitial_id);
+
+    /// <summary>The rewarded placement of this platform: the test one while the settings ask for test advertising.</summary>
+    public static string GetRewardedAdId() => OperatingSystem.IsIOS()
+        ? (TestAds ? ios_test_rewarded_id : ios_rewarded_id)
+        : (TestAds ? android_test_rewarded_id : android_rewarded_id);
+
+    /// <summary>The settings' "show_test_ads" of the game data in use; off before any is loaded.</summary>
+    private static bool TestAds =>
+        DataManager.Instance.IsPresent() && DataManager.Instance.gameData.gameData?.settings is { test_ads: true };
 
     /// <summary>The game-data request: keys app, user_id and ver, then the data manager's referrer.</summary>
     public static string GetSettingsURL(string userId) =>

@@ -317,6 +317,11 @@ public sealed class DataManager : Component
     /// <summary>Called by no code: fetches the game data once more.</summary>
     public void ReloadData() => StartRoutine(LoadGameData());
 
+    /// <summary>Called by no code: the game schedules no notifications, so there is nothing to set up.</summary>
+    public void SetupNotifications()
+    {
+    }
+
     // ---- Languages ----
 
     /// <summary>The game's language code for the system language; "en" for every language the game has no code for.</summary>

@@ -1,7 +1,7 @@
 using Kingsmarch.Engine.Audio;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene.Sound;
-using Kingsmarch.Game.Tests.Battle;
+using Kingsmarch.Game.Tests.Fixtures;
 
 namespace Kingsmarch.Game.Tests.Audio;
 
@@ -17,13 +17,13 @@ internal sealed class SoundBattle : IDisposable
         SoundEvents.Record.Clear();
         SoundEventManager.Instance = null;
         SoundManager.Instance = null;
-        Field = new BattleWorld(timeStep: 0.05f);
+        Field = new BattleFixture(timeStep: 0.05f);
         SoundSceneBuilder.Managers(Field.World.ActiveScene!.AddRoot("Sound"));
         Field.Frame();
         Sounds = SoundEventManager.Instance!;
     }
 
-    public BattleWorld Field { get; }
+    public BattleFixture Field { get; }
 
     public SoundEventManager Sounds { get; }
 

@@ -55,6 +55,8 @@ public sealed class SoundEventManagerTests : IDisposable
     public void A_battle_moves_the_music_from_early_to_mid_to_late_and_back_to_adventure()
     {
         _battle.Field.StartBattle();
+        // The opponent buys nothing, so no king falls before the clock has run through the phases.
+        _battle.Field.Battle.behaviorTree.Enabled = false;
         Assert.Equal("EarlyBattle", _battle.Audio.StateOf(AudioSystem.MusicGroup));
         Assert.Equal("battle_fight", _battle.Posted.SkipWhile(n => n != "battle_fight").First());
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Battle;
 
 using Kingsmarch.Game.Battle;
@@ -16,7 +18,7 @@ public sealed class BattleClosestQueryTests : IDisposable
 {
     private static readonly Team[] Teams = [Team.Player, Team.Enemy, Team.None];
 
-    private readonly BattleWorld _world = new();
+    private readonly BattleFixture _world = new();
     private readonly Battle _battle;
 
     public BattleClosestQueryTests()

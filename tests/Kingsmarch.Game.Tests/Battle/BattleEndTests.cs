@@ -2,6 +2,8 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Extensions;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Battle;
 
 using Kingsmarch.Game.Battle;
@@ -38,7 +40,7 @@ public sealed class BattleEndTests : IDisposable
     public void Each_ending_hands_over_its_rewards_once_five_seconds_after_it_is_decided(Ending ending)
     {
         bool byClock = ending is not (Ending.EnemyKingKilled or Ending.PlayerKingKilled);
-        using var world = new BattleWorld(changeData: d => d.gameData!.settings!.battleTime = byClock ? 3f : 180f);
+        using var world = new BattleFixture(changeData: d => d.gameData!.settings!.battleTime = byClock ? 3f : 180f);
         var battle = world.StartBattle();
         float enemyKingHealth = battle.GetKing(Team.Enemy)!.health;
         int coins = (int)battle.CoinRewardAmount;
@@ -107,7 +109,7 @@ public sealed class BattleEndTests : IDisposable
     [Fact]
     public void The_count_runs_once_per_battle_and_no_stray_count_starts_after_the_clock_ran_out()
     {
-        using var world = new BattleWorld(changeData: d => d.gameData!.settings!.battleTime = 10.05f);
+        using var world = new BattleFixture(changeData: d => d.gameData!.settings!.battleTime = 10.05f);
         var battle = world.StartBattle();
         world.Frame();
         Assert.False(battle.countdown.IsActive);
@@ -136,7 +138,7 @@ public sealed class BattleEndTests : IDisposable
     [Fact]
     public void In_the_tutorial_the_opponent_earns_half_points_and_the_player_full()
     {
-        using var world = new BattleWorld(tutorial: true);
+        using var world = new BattleFixture(tutorial: true);
         var battle = world.StartBattle();
 
         battle.AddPoints(12.5f, Team.Enemy);
@@ -152,8 +154,10 @@ public sealed class BattleEndTests : IDisposable
     [Fact]
     public void Music_moves_through_its_phases_a_minute_apart_until_the_battle_ends()
     {
-        using var world = new BattleWorld(timeStep: 0.25f);
+        using var world = new BattleFixture(timeStep: 0.25f);
         var battle = world.StartBattle();
+        // No opponent army comes to end the battle early.
+        battle.behaviorTree.Enabled = false;
         Assert.Equal("EarlyBattle", battle.MusicState);
         world.RunSeconds(59.5f);
         Assert.Equal("EarlyBattle", battle.MusicState);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Battle;
 
 using Kingsmarch.Game.Battle;
@@ -10,7 +12,7 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class BattleQueryTests : IDisposable
 {
-    private readonly BattleWorld _world = new();
+    private readonly BattleFixture _world = new();
     private readonly Battle _battle;
 
     public BattleQueryTests()
@@ -93,9 +95,9 @@ public sealed class BattleQueryTests : IDisposable
     {
         Assert.Null(_battle.GetKing(Team.Player));
         Assert.False(_battle.KingInDanger(Team.Player));
-        var intruder = Place(Team.Enemy, 0f, BattleWorld.PlayerLineY);
+        var intruder = Place(Team.Enemy, 0f, BattleFixture.PlayerLineY);
         Assert.True(_battle.KingInDanger(Team.Player));
-        intruder.Node.Position = new Vector3(0f, BattleWorld.PlayerLineY + 0.01f, 0f);
+        intruder.Node.Position = new Vector3(0f, BattleFixture.PlayerLineY + 0.01f, 0f);
         Assert.False(_battle.KingInDanger(Team.Player));
     }
 
@@ -133,13 +135,13 @@ public sealed class BattleQueryTests : IDisposable
     {
         var line = _world.PlayerBase.territoryLine;
         float start = _world.PlayerBase.originalTerritoryLinePos!.Value.Y;
-        Assert.Equal(BattleWorld.PlayerLineY, start);
+        Assert.Equal(BattleFixture.PlayerLineY, start);
 
         _world.PlayerBase.AdjustTerritoryLine(1.5f);
         _world.PlayerBase.AdjustTerritoryLine(1.5f);
         Assert.Equal(start + 1.5f, line.Position.Y, 4);
         _world.EnemyBase.AdjustTerritoryLine(1.5f);
-        Assert.Equal(BattleWorld.EnemyLineY - 1.5f, _world.EnemyBase.territoryLine.Position.Y, 4);
+        Assert.Equal(BattleFixture.EnemyLineY - 1.5f, _world.EnemyBase.territoryLine.Position.Y, 4);
         _world.PlayerBase.AdjustTerritoryLine(0f);
         Assert.Equal(start, line.Position.Y, 4);
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Tests.Foundation;
+
+using Kingsmarch.Game.Tests.Fixtures;
 
 namespace Kingsmarch.Game.Tests.Battle;
 
@@ -13,7 +16,7 @@ public sealed class BattleSetupTests
     [Fact]
     public void Set_up_builds_the_field_resets_the_display_and_counts_the_battle()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         int battles = world.Save.allTimeBattles;
         var battle = world.StartBattle();
 
@@ -24,7 +27,7 @@ public sealed class BattleSetupTests
         Assert.Equal(-8f, battle.playerPointsAnimator.Node.Position.Y);
         Assert.Equal(8f, battle.enemyPointsAnimator.Node.Position.Y);
         var playerKing = battle.GetKing(Team.Player)!;
-        Assert.Equal(new Vector3(0f, -10f, 0f), playerKing.Node.Position);
+        Assert.Equal(new Vector3(BattleLayout.PlayerKing, 0f), playerKing.Node.Position);
         Assert.True(playerKing.Active);
         Assert.Equal(400f, playerKing.maxHealth);
         var enemyKing = battle.GetKing(Team.Enemy)!;
@@ -43,7 +46,7 @@ public sealed class BattleSetupTests
     [InlineData("the selected king without game data")]
     public void A_battle_that_cannot_be_set_up_is_logged_and_the_player_is_back_home_without_rewards(string fault)
     {
-        using var world = new BattleWorld(changeData: d => d.gameData!.settings!.battleTime = 2f);
+        using var world = new BattleFixture(changeData: d => d.gameData!.settings!.battleTime = 2f);
         switch (fault)
         {
             case "a train button's slot missing from the save":
@@ -75,7 +78,7 @@ public sealed class BattleSetupTests
     [InlineData(0f, "00:00")]
     public void The_clock_shows_minutes_and_seconds_rounded_up(float battleTime, string shown)
     {
-        using var world = new BattleWorld(changeData: d => d.gameData!.settings!.battleTime = battleTime);
+        using var world = new BattleFixture(changeData: d => d.gameData!.settings!.battleTime = battleTime);
         var battle = world.StartBattle();
 
         world.Frame();
@@ -86,7 +89,7 @@ public sealed class BattleSetupTests
     [Fact]
     public void The_clock_never_shows_negative_seconds()
     {
-        using var world = new BattleWorld(changeData: d => d.gameData!.settings!.battleTime = 0.5f);
+        using var world = new BattleFixture(changeData: d => d.gameData!.settings!.battleTime = 0.5f);
         var battle = world.StartBattle();
         for (int i = 0; i < 12; i++)
         {
@@ -112,7 +115,7 @@ public sealed class BattleSetupTests
     [MemberData(nameof(Grids))]
     public void Defenders_stand_in_rows_of_the_smallest_square_centred_on_their_spot(int amount, Team team, float[] xy)
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var positions = world.Battle.CalculateSpawnPositions(amount, new Vector2(10f, 20f), 1f, team);
 
         var expected = Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToList();
@@ -125,7 +128,7 @@ public sealed class BattleSetupTests
     [InlineData(true, 2f)]
     public void Unit_stats_come_from_the_game_data_with_sizes_scaled(bool applyScaleToStats, float unitScale)
     {
-        using var world = new BattleWorld(changeData: d =>
+        using var world = new BattleFixture(changeData: d =>
         {
             d.gameData!.settings!.unitScale = unitScale;
             d.gameData.settings.applyScaleToUnitStats = applyScaleToStats;
@@ -137,20 +140,22 @@ public sealed class BattleSetupTests
         float statScale = applyScaleToStats ? unitScale : 1f;
         Assert.Equal(0.3f * statScale, clubber.range, 5);
         Assert.Equal(1.2f * statScale, clubber.speed, 5);
-        Assert.Equal(0.25f * unitScale, clubber.radius, 5);
-        Assert.Equal(0.25f * unitScale, clubber.Radius, 5);
+        float sceneRadius = UnitFigures.Units.First(f => f.Unit == UnitName.Clubber).Radius;
+        Assert.Equal(sceneRadius * unitScale, clubber.radius, 5);
+        Assert.Equal(sceneRadius * unitScale, clubber.Radius, 5);
         Assert.Equal(1.2f * 360f * 1.4f, clubber.ai.RotationSpeed, 3);
         Assert.Equal((60f, 60f, 10f, 1f), (clubber.health, clubber.maxHealth, clubber.damage, clubber.rof));
         Assert.Equal(10f / 3f, clubber.PointAmount, 5);
         Assert.Equal(Vector3.One * unitScale, clubber.Node.LocalScale);
         Assert.Equal(Vector3.One * 2f * (clubber.range + clubber.radius) / unitScale, clubber.rangeCircle.LocalScale);
-        Assert.Equal(1f, clubber.AttackAnimationSpeed);
+        // One attack cycle lasts the unit's rate of fire.
+        Assert.Equal(clubber.rof, clubber.attackAnimation.Length / clubber.AttackAnimationSpeed, 5);
     }
 
     [Fact]
     public void A_unit_without_game_data_is_not_set_up()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         world.StartBattle();
         world.Data.gameData.gameData!.unitData!.RemoveAll(u => u.name == UnitName.Axeman);
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Tests.Foundation;
+
+using Kingsmarch.Game.Tests.Fixtures;
 
 namespace Kingsmarch.Game.Tests.Battle;
 
@@ -15,20 +18,20 @@ public sealed class ConsecutiveBattlesTests
     [Fact]
     public void Every_piece_of_battle_state_is_reset_for_the_next_battle()
     {
-        using var world = new BattleWorld(changeData: d =>
+        using var world = new BattleFixture(changeData: d =>
         {
             d.gameData!.settings!.battleTime = 12f;
             d.gameData.settings.unitScale = UnitScale;
         });
         world.Save.kingUpgrades[KingName.CavemanKing][KingAspect.BasePosition] = 2;
         var spot = world.PlayerBase.king.kingDefenceSpots.Single(s => s.defenceSlot == DefenceSlot.MiddleFront).transform;
-        // The third spot of the row, 2 in front of the king, as the scene lays it out.
-        var sceneSpot = new Vector3(-3f, 2f, 0f);
+        // The spot in front of the king, as the scene lays it out.
+        var sceneSpot = SceneSpot(DefenceSlot.MiddleFront);
 
         var battle = world.StartBattle();
         var firstKings = battle.allBattleEntities.OfType<BattleKing>().ToList();
         float playerLine = world.PlayerBase.territoryLine.Position.Y;
-        Assert.Equal(BattleWorld.PlayerLineY + 0.4f, playerLine, 4);
+        Assert.Equal(BattleFixture.PlayerLineY + 0.4f, playerLine, 4);
         Assert.Equal(sceneSpot * UnitScale, spot.LocalPosition);
         // Leave a bit of everything behind: queued purchases with icons, trained units, a dead unit, a count.
         battle.playerMorale = 100f;
@@ -65,7 +68,7 @@ public sealed class ConsecutiveBattlesTests
         Assert.Single(battle.allBattleEntities.OfType<BattleKing>(), k => k.team == Team.Enemy);
         Assert.Equal(playerLine, world.PlayerBase.territoryLine.Position.Y, 4);
         float enemyShift = battle.EnemyData!.kingUpgradeValues[KingAspect.BasePosition];
-        Assert.Equal(BattleWorld.EnemyLineY - enemyShift, world.EnemyBase.territoryLine.Position.Y, 4);
+        Assert.Equal(BattleFixture.EnemyLineY - enemyShift, world.EnemyBase.territoryLine.Position.Y, 4);
         Assert.Equal(sceneSpot * UnitScale, spot.LocalPosition);
         foreach (var unit in world.PooledUnits)
         {
@@ -93,17 +96,21 @@ public sealed class ConsecutiveBattlesTests
     [Fact]
     public void Defence_spots_are_scaled_once_even_when_the_bases_start_after_the_first_set_up()
     {
-        using var world = new BattleWorld(changeData: d => d.gameData!.settings!.unitScale = UnitScale, hiddenBases: true);
+        using var world = new BattleFixture(changeData: d => d.gameData!.settings!.unitScale = UnitScale, hiddenBases: true);
+        // The player's defender stands on a flank, where a spot scaled twice would land far off.
+        world.Save.defenceSlots[DefenceSlot.MiddleFront] = UnitName.None;
+        world.Save.defenceSlots[DefenceSlot.LeftFlank] = UnitName.Spearman;
         var spot = world.EnemyBase.king.kingDefenceSpots[0].transform;
         var sceneSpot = spot.LocalPosition;
         var sceneArea = world.EnemyBase.king.spawnArea.LocalScale;
-        Assert.Equal(new Vector3(-6f, -2f, 0f), sceneSpot);
+        Assert.Equal(SceneSpot(world.EnemyBase.king.kingDefenceSpots[0].defenceSlot), sceneSpot);
 
         var battle = world.StartBattle();
         Assert.Equal(sceneSpot * UnitScale, spot.LocalPosition);
         var defender = battle.allBattleEntities.OfType<BattleUnit>().FirstOrDefault(u => u is not BattleKing && u.team == Team.Player);
         Assert.NotNull(defender);
-        Assert.InRange(defender!.Node.Position.X, -4.5f - 1f, -4.5f + 1f);
+        float scaledX = SceneSpot(DefenceSlot.LeftFlank).X * UnitScale;
+        Assert.InRange(defender!.Node.Position.X, scaledX - 1f, scaledX + 1f);
         world.PlayerBase.Node.SetActive(true);
         world.EnemyBase.Node.SetActive(true);
         world.RunSeconds(0.5f);
@@ -112,4 +119,6 @@ public sealed class ConsecutiveBattlesTests
         Assert.Equal(sceneSpot * UnitScale, spot.LocalPosition);
         Assert.Equal(sceneArea * UnitScale, world.EnemyBase.king.spawnArea.LocalScale);
     }
+
+    private static Vector3 SceneSpot(DefenceSlot slot) => new(BattleLayout.DefenceSpots.First(s => s.Slot == slot).Offset, 0f);
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Battle;
 
 using Kingsmarch.Game.Battle;
@@ -15,7 +17,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void Damage_booked_by_projectiles_in_flight_makes_an_entity_count_as_doomed_and_landing_releases_it()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.ClearScreen();
         var target = world.Place(UnitName.Clubber, Team.Enemy, Middle);
@@ -36,7 +38,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void A_tracking_shot_books_its_damage_at_launch_and_releases_it_when_it_strikes()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.ClearScreen();
         var thrower = world.Place(UnitName.StoneThrower, Team.Player, new Vector3(0f, -1f, 0f));
@@ -56,18 +58,20 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void A_melee_blow_needs_a_valid_target_within_reach()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.ClearScreen();
         var clubber = world.Place(UnitName.Clubber, Team.Player, Middle);
-        var target = world.Place(UnitName.MammuthRider, Team.Enemy, new Vector3(0f, 0.5f + clubber.range + 0.1f, 0f));
+        var target = world.Place(UnitName.MammuthRider, Team.Enemy, Middle);
+        float radii = clubber.radius + target.radius;
+        target.Node.Position = Middle + new Vector3(0f, radii + clubber.range + 0.1f, 0f);
         clubber.target = target;
 
-        // Edge distance 0.5 - 0.25 - 0.25 + range + 0.1 > range: out of reach.
+        // Edge distance radii + range + 0.1 - both radii > range: out of reach.
         clubber.Attack();
         Assert.Equal(target.maxHealth, target.health);
 
-        target.Node.Position = new Vector3(0f, 0.5f + clubber.range - 0.01f, 0f);
+        target.Node.Position = Middle + new Vector3(0f, radii + clubber.range - 0.01f, 0f);
         clubber.Attack();
         Assert.Equal(target.maxHealth - clubber.damage, target.health);
 
@@ -79,7 +83,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void A_splash_blow_strikes_every_opponent_within_reach_and_spares_its_own_side()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.ClearScreen();
         var smasher = world.Place(UnitName.MammuthRider, Team.Player, Middle);
@@ -101,7 +105,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void A_projectile_splash_goes_off_where_the_unit_stands_without_needing_a_target()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.ClearScreen();
         var bomber = world.Place(UnitName.Catapult, Team.Enemy, Middle);
@@ -123,7 +127,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void Death_runs_once_and_pays_its_points_to_the_other_side_once()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         var clubber = world.Place(UnitName.Clubber, Team.Enemy, Middle);
         var spearman = world.Place(UnitName.Spearman, Team.Player, new Vector3(1f, 0f, 0f));
@@ -143,7 +147,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void A_unit_cleared_from_the_field_gives_no_points_when_it_is_hit_afterwards()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         var clubber = world.Place(UnitName.Clubber, Team.Enemy, Middle);
         battle.ClearScreen();
@@ -156,7 +160,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void A_king_that_dies_decides_the_battle_once_and_is_worth_its_health()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         var king = battle.GetKing(Team.Enemy)!;
         float worth = king.maxHealth;
@@ -174,7 +178,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void The_tutorial_keeps_the_players_king_at_one_health_and_releases_all_its_booked_damage()
     {
-        using var world = new BattleWorld(tutorial: true);
+        using var world = new BattleFixture(tutorial: true);
         var battle = world.StartBattle();
         var king = battle.GetKing(Team.Player)!;
         king.health = 5f;
@@ -204,7 +208,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void A_unit_that_dies_or_leaves_stops_counting_as_an_attacker()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         var king = battle.GetKing(Team.Enemy)!;
         var first = world.Place(UnitName.Clubber, Team.Player, Middle);
@@ -227,7 +231,7 @@ public sealed class DamageAndDeathTests
     [Fact]
     public void Setting_a_pooled_unit_up_again_starts_a_clean_life()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         var unit = world.Place(UnitName.Clubber, Team.Player, Middle);
         unit.target = battle.GetKing(Team.Enemy);
@@ -256,7 +260,7 @@ public sealed class DamageAndDeathTests
     [MemberData(nameof(Sides))]
     public void A_unit_takes_its_sides_avoidance_layers_colour_and_facing(Team team, int layer, int avoided, float angle)
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         world.StartBattle();
         var unit = world.Place(UnitName.Clubber, team, Middle);
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Battle;
 
 /// <summary>How fast each side's morale and both training queues advance in one frame of 0.1 s.</summary>
@@ -31,7 +33,7 @@ public sealed class MoraleTests
         bool tutorial, bool finalMinute, bool playerInDanger, bool enemyInDanger, bool overpowering,
         float playerMultiplier, float enemyMultiplier)
     {
-        using var world = new BattleWorld(tutorial, Dt, changeData: d => d.gameData!.settings!.battleTime = finalMinute ? 60f : 180f);
+        using var world = new BattleFixture(tutorial, Dt, changeData: d => d.gameData!.settings!.battleTime = finalMinute ? 60f : 180f);
         var battle = world.StartBattle();
         if (playerInDanger)
         {
@@ -72,7 +74,7 @@ public sealed class MoraleTests
     [Fact]
     public void Morale_stops_at_its_limit_after_overshooting_by_at_most_one_frame()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         world.RunSeconds(40f);
 
@@ -88,7 +90,7 @@ public sealed class MoraleTests
     [Fact]
     public void Train_buttons_follow_the_morale_and_an_empty_slot_stays_disabled()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         var clubber = battle.unitTrainButtons.Single(b => b.unitSlot == UnitSlot.Primary1);
         var empty = battle.unitTrainButtons.Single(b => b.unitSlot == UnitSlot.Heavy);
@@ -104,7 +106,7 @@ public sealed class MoraleTests
         Assert.False(clubber.button.Interactable);
     }
 
-    private static float PlayerMoraleValue(BattleWorld world) =>
+    private static float PlayerMoraleValue(BattleFixture world) =>
         world.Data.gameData.gameData!.kingData!.First(k => k.kingName == world.Save.selectedKing)
             .upgradeData!.First(u => u.aspect == KingAspect.MoraleValue).GetValue(0);
 }

@@ -3,6 +3,8 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Battle;
 
 using Kingsmarch.Game.Battle;
@@ -22,7 +24,7 @@ public sealed class SpatialQueryEquivalenceTests : IDisposable
 
     private static readonly UnitName[] Units = [UnitName.Clubber, UnitName.StoneThrower, UnitName.Spearman, UnitName.MammuthRider];
 
-    private readonly BattleWorld _world = new();
+    private readonly BattleFixture _world = new();
     private readonly Battle _battle;
     private readonly List<BattleEntity> _spatialRange = new();
     private Random _random = new(0);
@@ -182,7 +184,7 @@ public sealed class SpatialQueryEquivalenceTests : IDisposable
             case 14:
             {
                 // Moving or turning a container moves everything in it.
-                var container = _random.Next(2) == 0 ? _world.PooledContainer : _battle.unitsContainer;
+                var container = _random.Next(2) == 0 ? _world.UnitsContainer : _battle.unitsContainer;
                 if (_random.Next(2) == 0)
                 {
                     container.LocalPosition = new Vector3(_random.NextSingle() * 2f - 1f, _random.NextSingle() * 2f - 1f, 0f);

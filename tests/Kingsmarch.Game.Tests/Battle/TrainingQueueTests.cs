@@ -2,6 +2,8 @@ using System.Numerics;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Battle;
 
 using Kingsmarch.Game.Battle;
@@ -13,7 +15,7 @@ public sealed class TrainingQueueTests
     [Fact]
     public void A_purchase_pays_its_cost_and_queues_an_icon_and_too_little_morale_buys_nothing()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.playerMorale = 10f;
 
@@ -42,7 +44,7 @@ public sealed class TrainingQueueTests
     [Fact]
     public void A_trained_group_spawns_after_its_training_time_and_joins_the_fight_a_second_later()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         int before = battle.allBattleEntities.Count;
         battle.playerMorale = 10f;
@@ -69,20 +71,23 @@ public sealed class TrainingQueueTests
     [Fact]
     public void A_group_stands_at_one_random_point_of_the_spawn_area_scattered_in_a_disc_that_grows_with_its_size()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         int before = battle.allBattleEntities.Count;
-        // Spawn point (1.5, -7.5); the second unit 0.3 to the right, the third 0.6 below.
-        var random = new ScriptedBattleRandom(1.5f, -7.5f, new Vector2(1f, 0f), 0.3f, new Vector2(0f, -1f), 0.6f);
+        // Spawn point 1.5 right of the spawn area's centre; the second unit 0.3 to the right, the third 0.6 below.
+        var area = world.PlayerBase.spawnArea.Bounds;
+        float x = (area.Min.X + area.Max.X) / 2f + 1.5f;
+        float y = (area.Min.Y + area.Max.Y) / 2f;
+        var random = new ScriptedBattleRandom(x, y, new Vector2(1f, 0f), 0.3f, new Vector2(0f, -1f), 0.6f);
         world.World.Random = random;
 
         battle.SpawnUnits(3, UnitName.Clubber, Team.Player);
 
         var spawned = battle.allBattleEntities.Skip(before).Cast<BattleUnit>().ToList();
-        Assert.Equal(new Vector3(1.5f, -7.5f, 0f), spawned[0].Node.Position);
-        AssertNear(new Vector3(1.8f, -7.5f, 0f), spawned[1].Node.Position);
-        AssertNear(new Vector3(1.5f, -8.1f, 0f), spawned[2].Node.Position);
-        Assert.Equal(["Range(-2, 2)", "Range(-8, -6)", "InsideUnitCircle", "Range(0, 0.75)", "InsideUnitCircle", "Range(0, 0.75)"], random.Asked);
+        Assert.Equal(new Vector3(x, y, 0f), spawned[0].Node.Position);
+        AssertNear(new Vector3(x + 0.3f, y, 0f), spawned[1].Node.Position);
+        AssertNear(new Vector3(x, y - 0.6f, 0f), spawned[2].Node.Position);
+        Assert.Equal([$"Range({area.Min.X}, {area.Max.X})", $"Range({area.Min.Y}, {area.Max.Y})", "InsideUnitCircle", $"Range(0, {spawned[0].Radius * 3})", "InsideUnitCircle", $"Range(0, {spawned[0].Radius * 3})"], random.Asked);
         Assert.Equal(0, random.Remaining);
         Assert.All(spawned, u => Assert.Equal(new Vector2(u.Node.Position.X, u.Node.Position.Y), u.originalPosition));
     }
@@ -90,7 +95,7 @@ public sealed class TrainingQueueTests
     [Fact]
     public void Two_purchases_a_second_apart_finish_a_second_apart()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.playerMorale = 100f;
         battle.AddUnitToQueue(UnitName.StoneThrower, Team.Player);
@@ -107,7 +112,7 @@ public sealed class TrainingQueueTests
     [Fact]
     public void A_unit_that_dies_in_its_first_second_is_not_activated_by_its_old_wait_even_in_a_new_life()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.SpawnUnits(1, UnitName.Firestarter, Team.Player);
         var unit = (BattleUnit)battle.allBattleEntities[^1];
@@ -128,7 +133,7 @@ public sealed class TrainingQueueTests
     [Fact]
     public void A_unit_cleared_from_the_field_before_its_second_stays_inactive()
     {
-        using var world = new BattleWorld();
+        using var world = new BattleFixture();
         var battle = world.StartBattle();
         battle.SpawnUnits(1, UnitName.Firestarter, Team.Enemy);
         var unit = (BattleUnit)battle.allBattleEntities[^1];

@@ -7,7 +7,7 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene.Art;
 using Kingsmarch.Game.Scene.Battle;
-using Kingsmarch.Game.Tests.BattleSimulation;
+using Kingsmarch.Game.Tests.Fixtures;
 using Kingsmarch.Game.Tests.Foundation;
 using Kingsmarch.Game.Scene.Development;
 
@@ -19,7 +19,7 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class BattleFieldTests : IDisposable
 {
-    private readonly SimulatedBattles _sim = new(seed: 9);
+    private readonly BattleFixture _sim = new(timeStep: BattleFixture.GameFrame, seed: 9, pointsEffects: true);
 
     public void Dispose() => _sim.Dispose();
 

@@ -54,14 +54,17 @@ public sealed class BattleTemplateTests
         }
     }
 
-    [Fact]
-    public void The_attack_clip_strikes_before_it_releases_the_unit_at_its_end()
+    [Theory]
+    [InlineData(false, "Attack")]
+    [InlineData(true, "AttackWithWait")]
+    public void The_attack_clip_strikes_before_it_releases_the_unit_at_its_end(bool holding, string blow)
     {
-        var events = BattleAnimations.UnitAttack.Events;
+        var clip = holding ? BattleAnimations.UnitAttackWithWait : BattleAnimations.UnitAttack;
+        var events = clip.Events;
 
-        Assert.Equal(["Attack", "AttackFinished"], events.Select(e => e.Operation));
+        Assert.Equal([blow, "AttackFinished"], events.Select(e => e.Operation));
         Assert.True(events[0].Time > 0f && events[0].Time < events[1].Time);
-        Assert.Equal(BattleAnimations.UnitAttack.Length, events[1].Time);
+        Assert.Equal(clip.Length, events[1].Time);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene.Battle;
+using Kingsmarch.Game.Tests.Fixtures;
 using Kingsmarch.Game.Tests.Foundation;
 using Xunit.Abstractions;
 using Kingsmarch.Game.Scene.Development;
@@ -30,7 +31,7 @@ public sealed class SpatialQueryBattleTests
     /// <summary>A fingerprint of every frame of one scripted battle, and how often the grid was built for it.</summary>
     private static Run Play(int seed, HistoricPeriod period, bool spatial)
     {
-        using var sim = new SimulatedBattles(seed);
+        using var sim = new BattleFixture(timeStep: BattleFixture.GameFrame, seed: seed, pointsEffects: true);
         var data = DataManager.Instance!;
         var save = TestBattleDriver.ArmySave(data.gameData.gameData!, period);
         save.historicPeriod = period;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Tests.Fixtures;
 using Kingsmarch.Game.Tests.Foundation;
 using Xunit.Abstractions;
 
@@ -33,7 +34,7 @@ public sealed class WholeBattleTests
     [InlineData(HistoricPeriod.Future)]
     public void An_idle_player_loses_on_time_or_to_the_opponents_army(HistoricPeriod period)
     {
-        using var sim = new SimulatedBattles(seed: 5);
+        using var sim = new BattleFixture(timeStep: BattleFixture.GameFrame, seed: 5, pointsEffects: true);
         var outcome = sim.Play(period, scriptedPlayer: false);
         _output.WriteLine(outcome.ToString());
         Assert.False(outcome.PlayerWon);
@@ -48,7 +49,7 @@ public sealed class WholeBattleTests
         var watch = Stopwatch.StartNew();
         foreach (var period in Periods)
         {
-            using var sim = new SimulatedBattles(seed: 100 + (int)period);
+            using var sim = new BattleFixture(timeStep: BattleFixture.GameFrame, seed: 100 + (int)period, pointsEffects: true);
             int wins = 0;
             float seconds = 0f;
             for (int i = 0; i < battles; i++)
@@ -74,7 +75,7 @@ public sealed class WholeBattleTests
     public void A_shot_still_flying_when_the_battle_screen_closes_is_put_away_with_it()
     {
         // The pool lives under the battle screen: a shot left out when the screen closes would freeze mid-flight.
-        using var sim = new SimulatedBattles(seed: 4);
+        using var sim = new BattleFixture(timeStep: BattleFixture.GameFrame, seed: 4, pointsEffects: true);
         Projectile? last = null;
         bool killed = false;
         sim.Play(HistoricPeriod.Future, scriptedPlayer: false, beforeFrame: battle =>
@@ -104,7 +105,7 @@ public sealed class WholeBattleTests
     public void Battles_in_a_row_leave_no_unit_active_and_do_not_grow_the_pool()
     {
         int battles = Math.Max(6, BattlesPerPeriod * 5 / 2);
-        using var sim = new SimulatedBattles(seed: 21);
+        using var sim = new BattleFixture(timeStep: BattleFixture.GameFrame, seed: 21, pointsEffects: true);
         var initial = sim.CopiesByName();
         for (int i = 0; i < battles; i++)
         {

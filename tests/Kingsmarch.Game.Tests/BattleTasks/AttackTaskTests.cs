@@ -4,6 +4,8 @@ using Kingsmarch.Game.Animation;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.BattleTasks;
 
 using Kingsmarch.Game.Battle;
@@ -13,7 +15,7 @@ using Kingsmarch.Game.Battle.Trees;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class AttackTaskTests : IDisposable
 {
-    private readonly TaskField _field = new(timeStep: 0.0625f);
+    private readonly BattleFixture _field = BattleFixture.ForTasks(timeStep: 0.0625f);
 
     public void Dispose() => _field.Dispose();
 

@@ -3,6 +3,8 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.BattleTasks;
 
 using Kingsmarch.Game.Battle;
@@ -11,14 +13,14 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class IconModeTests : IDisposable
 {
-    private readonly TaskField _field = new();
+    private readonly BattleFixture _field = BattleFixture.ForTasks();
 
     public IconModeTests() => _field.SetActive(true);
 
     public void Dispose() => _field.Dispose();
 
     private int ActiveProjectiles() =>
-        _field.Pooled.Children.Count(c => c.ActiveSelf && c.GetComponent<Projectile>() is not null);
+        _field.ProjectilesContainer.Children.Count(c => c.ActiveSelf && c.GetComponent<Projectile>() is not null);
 
     [Theory]
     [InlineData(UnitName.Clubber)]

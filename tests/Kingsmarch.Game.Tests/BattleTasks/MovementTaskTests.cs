@@ -4,6 +4,8 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.BattleTasks;
 
 using Kingsmarch.Game.Battle;
@@ -14,7 +16,7 @@ using Kingsmarch.Game.Battle.Trees;
 public sealed class MovementTaskTests : IDisposable
 {
     // A frame time that adds up exactly, so the 1.5-s time-out falls on a known frame.
-    private readonly TaskField _field = new(timeStep: 0.0625f);
+    private readonly BattleFixture _field = BattleFixture.ForTasks(timeStep: 0.0625f);
 
     public void Dispose() => _field.Dispose();
 

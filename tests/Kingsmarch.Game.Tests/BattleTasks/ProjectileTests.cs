@@ -3,6 +3,8 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.BattleTasks;
 
 using Kingsmarch.Game.Battle;
@@ -12,7 +14,7 @@ public sealed class ProjectileTests : IDisposable
 {
     private const float Damage = 7f;
 
-    private readonly TaskField _field = new(timeStep: 0.02f);
+    private readonly BattleFixture _field = BattleFixture.ForTasks(timeStep: 0.02f);
 
     public ProjectileTests() => _field.SetActive(true);
 
@@ -59,12 +61,19 @@ public sealed class ProjectileTests : IDisposable
     public void A_tracking_shot_with_splash_strikes_its_target_once_and_spares_the_launchers_side()
     {
         var target = _field.Place(UnitName.Clubber, Team.Enemy, new Vector3(0, 3, 0));
-        var neighbour = _field.Place(UnitName.Clubber, Team.Enemy, new Vector3(0.5f, 3.3f, 0));
+        var neighbour = _field.Place(UnitName.Clubber, Team.Enemy, new Vector3(0.3f, 2.7f, 0));
         var ally = _field.Place(UnitName.Clubber, Team.Player, new Vector3(-0.3f, 3.3f, 0));
+        // Packed this close, the crowd would push the three apart; they stand where they are put.
+        foreach (var unit in new[] { target, neighbour, ally })
+        {
+            unit.ai.Enabled = false;
+            unit.rvoController.Enabled = false;
+        }
         var shot = Launch(ProjectileName.Plasma, target, new Vector3(0, 0, 0));
         Assert.Equal(Damage, target.onTheWay);
         target.Node.Position = new Vector3(1, 3, 0);
-        neighbour.Node.Position = new Vector3(1.5f, 3.3f, 0);
+        // The shot bursts at the target's edge on its side: the neighbour stands within the burst there.
+        neighbour.Node.Position = new Vector3(1.3f, 2.7f, 0);
         ally.Node.Position = new Vector3(0.7f, 3.3f, 0);
         FlyUntilGone(shot);
         Assert.Equal(target.maxHealth - Damage, target.health);

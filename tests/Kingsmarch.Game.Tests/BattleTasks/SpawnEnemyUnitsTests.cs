@@ -3,6 +3,8 @@ using Kingsmarch.Engine.Behaviour;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.BattleTasks;
 
 using Kingsmarch.Game.Battle;
@@ -15,13 +17,13 @@ public sealed class SpawnEnemyUnitsTests : IDisposable
 {
     private static readonly UnitName[] FiveUnits = [UnitName.Clubber, UnitName.Spearman, UnitName.StoneThrower, UnitName.Firestarter, UnitName.Axeman];
 
-    private TaskField _field = null!;
+    private BattleFixture _field = null!;
 
     public void Dispose() => _field?.Dispose();
 
     private void Open(int seed = 3, int cost = 10, UnitName? freeUnit = null)
     {
-        _field = new TaskField(seed: seed, changeData: data =>
+        _field = BattleFixture.ForTasks(seed: seed, changeData: data =>
         {
             foreach (var unit in data.gameData!.unitData!)
             {

@@ -3,6 +3,8 @@ using Kingsmarch.Engine.Behaviour;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.BattleTasks;
 
 using Kingsmarch.Game.Battle;
@@ -14,7 +16,7 @@ using Kingsmarch.Game.Battle.Trees;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class TargetingTaskTests : IDisposable
 {
-    private readonly TaskField _field = new();
+    private readonly BattleFixture _field = BattleFixture.ForTasks();
 
     public void Dispose() => _field.Dispose();
 

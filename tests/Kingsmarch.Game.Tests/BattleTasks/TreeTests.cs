@@ -2,6 +2,8 @@ using System.Numerics;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.BattleTasks;
 
 using Kingsmarch.Game.Battle;
@@ -10,7 +12,7 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class TreeTests : IDisposable
 {
-    private readonly TaskField _field = new(trees: true);
+    private readonly BattleFixture _field = BattleFixture.ForTasks(trees: true);
 
     public TreeTests() => _field.SetActive(true);
 
@@ -51,7 +53,7 @@ public sealed class TreeTests : IDisposable
     public void A_trained_unit_marches_on_the_enemy_king_and_hurts_it()
     {
         var king = _field.PlaceKing(Team.Enemy, new Vector3(0, 9, 0));
-        var unit = _field.Place(UnitName.Clubber, Team.Player, TaskField.PlayerSpawn);
+        var unit = _field.Place(UnitName.Clubber, Team.Player, BattleFixture.PlayerSpawn);
         RunSeconds(16f);
         Assert.True(unit.Node.Position.Y > 7f);
         Assert.True(king.health < king.maxHealth);
@@ -108,12 +110,12 @@ public sealed class TreeTests : IDisposable
     public void A_unit_not_yet_activated_stands_still()
     {
         _field.PlaceKing(Team.Enemy, new Vector3(0, 9, 0));
-        var unit = _field.Place(UnitName.Clubber, Team.Player, TaskField.PlayerSpawn, activate: false);
+        var unit = _field.Place(UnitName.Clubber, Team.Player, BattleFixture.PlayerSpawn, activate: false);
         RunSeconds(1f);
-        Assert.Equal(TaskField.PlayerSpawn, unit.Node.Position);
+        Assert.Equal(BattleFixture.PlayerSpawn, unit.Node.Position);
         unit.Activate();
         RunSeconds(1f);
-        Assert.True(unit.Node.Position.Y > TaskField.PlayerSpawn.Y + 0.5f);
+        Assert.True(unit.Node.Position.Y > BattleFixture.PlayerSpawn.Y + 0.5f);
     }
 
     [Fact]

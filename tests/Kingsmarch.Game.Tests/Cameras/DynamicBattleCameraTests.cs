@@ -5,6 +5,8 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Battle;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Cameras;
 
 [Collection(StaticGameStateCollection.Name)]
@@ -13,7 +15,7 @@ public sealed class DynamicBattleCameraTests : IDisposable
     private static readonly Vector3 Origin = new(0f, 0f, -10f);
 
     // Steps of 0.1 s: zoomSpeed 1 changes the size by 0.1 a frame, moveSpeed 10 moves 1 unit a frame.
-    private readonly BattleWorld _world = new(timeStep: 0.1f);
+    private readonly BattleFixture _world = new(timeStep: 0.1f);
     private readonly Camera _camera;
     private readonly DynamicBattleCamera _zoomer;
 
@@ -28,21 +30,25 @@ public sealed class DynamicBattleCameraTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    // The test battle's own units: kings at y -10 and 10, defenders between x -3.3 and 0.
+    // The battle's own units: the kings at the two ends of the field, the defenders around them.
     [Fact]
     public void Units_inside_the_margins_draw_it_in_until_one_touches_a_margin()
     {
         _zoomer.maxSize = 20f;
         _camera.OrthographicSize = 15f;
         _world.StartBattle();
+        _world.Battle.behaviorTree.Enabled = false;
         _world.Frame();
         Assert.Equal(14.9f, _camera.OrthographicSize, 3);
 
-        // The kings reach the margin (viewport y 0.9) at size 12.5; from there it breathes in and out around it.
+        // The farther king reaches the margin (viewport y 0.9) when 0.8 of the half height spans it from the
+        // units' centre; from there it breathes in and out around that size.
         _world.Frames(60);
-        Assert.InRange(_camera.OrthographicSize, 12.35f, 12.65f);
-        Assert.Equal(0f, _zoomer.Node.Position.Y, 2);
-        Assert.Equal(-1.6275f, _zoomer.Node.Position.X, 2);
+        var centre = _world.Battle.FindBattleUnitsCenter();
+        float reach = _world.Battle.allBattleEntities.OfType<Kingsmarch.Game.Battle.BattleKing>().Max(k => MathF.Abs(k.Node.Position.Y - centre.Y));
+        Assert.InRange(_camera.OrthographicSize, reach / 0.8f - 0.15f, reach / 0.8f + 0.15f);
+        Assert.Equal(centre.Y, _zoomer.Node.Position.Y, 2);
+        Assert.Equal(centre.X, _zoomer.Node.Position.X, 2);
         Assert.Equal(Origin.Z, _zoomer.Node.Position.Z);
     }
 

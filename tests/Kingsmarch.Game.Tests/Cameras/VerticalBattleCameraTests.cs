@@ -6,6 +6,8 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Battle;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Cameras;
 
 [Collection(StaticGameStateCollection.Name)]
@@ -15,7 +17,7 @@ public sealed class VerticalBattleCameraTests : IDisposable
     private const float Size = 5f;
     private static readonly Vector3 Origin = new(2f, 7f, -10f);
 
-    private readonly BattleWorld _world = new();
+    private readonly BattleFixture _world = new();
     private readonly VerticalBattleCamera _scroller;
 
     public VerticalBattleCameraTests()

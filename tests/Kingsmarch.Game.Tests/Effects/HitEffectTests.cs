@@ -5,6 +5,8 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Battle;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Effects;
 
 using Kingsmarch.Game.Battle;
@@ -15,17 +17,23 @@ public sealed class HitEffectTests : IDisposable
     private static readonly Color Cyan = new(0f, 1f, 1f);
     private static readonly Color Red = new(1f, 0f, 0f);
 
-    private readonly BattleWorld _world = new(timeStep: 0.05f);
+    private readonly BattleFixture _world = new(timeStep: 0.05f);
 
-    public HitEffectTests() => _world.StartBattle();
+    public HitEffectTests()
+    {
+        _world.StartBattle();
+        // No opponent comes to strike the units under test.
+        _world.Battle.behaviorTree.Enabled = false;
+    }
 
     public void Dispose() => _world.Dispose();
 
-    private static SpriteRenderer Body(BattleUnit unit) => unit.Node.Find("Body")!.GetComponent<SpriteRenderer>()!;
+    /// <summary>The figure's first drawn piece, its neutral body.</summary>
+    private static SpriteRenderer Body(BattleUnit unit) => unit.Node.Find("Body")!.GetComponentInChildren<SpriteRenderer>()!;
 
     private BattleUnit PlaceStarted(Team team)
     {
-        var unit = _world.Place(UnitName.Clubber, team, new Vector3(0f, 0f, 0f));
+        var unit = _world.Place(UnitName.Clubber, team, new Vector3(0f, 0f, 0f), still: true);
         _world.Frame();
         return unit;
     }
@@ -132,6 +140,9 @@ public sealed class HitEffectTests : IDisposable
             unit.Hit(1f, false);
             _world.Frame();
         }
+        // Full morale keeps its display still, so the two stretches below differ only by the hits.
+        _world.Battle.playerMorale = _world.Battle.PlayerMoraleLimit;
+        _world.Battle.enemyMorale = _world.Battle.EnemyMoraleLimit;
         _world.RunSeconds(1f);
         // The same stretch of battle with and without hits: the clock's text and the like cost both alike.
         long Measure(bool hit)

@@ -4,6 +4,8 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Battle;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Effects;
 
 using Kingsmarch.Game.Battle;
@@ -12,14 +14,16 @@ using Kingsmarch.Game.Battle;
 public sealed class PointsEffectTests : IDisposable
 {
     // Steps of 0.05 s.
-    private readonly BattleWorld _world = new(timeStep: 0.05f);
+    private readonly BattleFixture _world = new(timeStep: 0.05f);
     private readonly PointsEffect _effect;
 
     public PointsEffectTests()
     {
         _world.Settings.showPointsEffectInBattle = true;
         _world.StartBattle();
-        _effect = _world.Pool.GetPooledObject("Points")!.GetRequiredComponent<PointsEffect>();
+        _effect = _world.Pool.GetPooledObject("PointsEffect")!.GetRequiredComponent<PointsEffect>();
+        // Each test gives the sides the colours it checks.
+        _effect.teamColors.Clear();
     }
 
     public void Dispose() => _world.Dispose();

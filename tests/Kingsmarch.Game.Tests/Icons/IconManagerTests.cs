@@ -5,8 +5,11 @@ using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Tests.Battle;
 using Kingsmarch.Game.Tests.Foundation;
+
+using Kingsmarch.Game.Tests.Fixtures;
 
 namespace Kingsmarch.Game.Tests.Icons;
 
@@ -19,26 +22,15 @@ public sealed class IconManagerTests : IDisposable
     private static readonly Color Red = new(1f, 0f, 0f);
     private static readonly Color Blue = new(0f, 0f, 1f);
 
-    private readonly BattleWorld _world;
+    private readonly BattleFixture _world;
     private readonly IconManager _icons;
     private readonly List<Template> _templates;
 
     public IconManagerTests()
     {
-        IconManager.Instance = null;
-        _world = new BattleWorld();
+        _world = new BattleFixture();
         _templates = new List<Template>(_world.Battle.battleUnitTemplates);
-        // The test battle's kings all carry the default unit name; portraits tell them apart by their own.
-        foreach (var king in _world.Battle.kingTemplates)
-        {
-            _templates.Add(new Template(king.Name, () =>
-            {
-                var node = king.Build();
-                var figure = node.GetComponent<BattleKing>()!;
-                figure.unitName = Enum.Parse<UnitName>(figure.kingName.ToString());
-                return node;
-            }));
-        }
+        _templates.AddRange(_world.Battle.kingTemplates);
         _templates.Add(RedAboveBlueBelow());
         _icons = PortraitStage.Build(_world.World.ActiveScene!, _templates);
         _world.Frame();
@@ -47,7 +39,6 @@ public sealed class IconManagerTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        IconManager.Instance = null;
     }
 
     private int RedTemplateIndex => _templates.Count - 1;
@@ -55,12 +46,21 @@ public sealed class IconManagerTests : IDisposable
     /// <summary>An archer whose body is a 2 x 2 square, red in its upper half and blue in its lower one.</summary>
     private static Template RedAboveBlueBelow() => new("RedTop", () =>
     {
-        var node = BattleWorld.UnitTemplate(UnitName.Archer).Build();
+        var node = UnitTemplates.Unit(UnitFigures.Units.First(f => f.Unit == UnitName.Archer)).Build();
         var sprite = new SpriteBuilder("RedTop", 2f, 2f)
             .Rect(new Vector2(0f, 0.5f), new Vector2(2f, 1f), Red)
             .Rect(new Vector2(0f, -0.5f), new Vector2(2f, 1f), Blue)
             .Build();
-        node.Find("Body")!.GetComponent<SpriteRenderer>()!.Sprite = sprite;
+        // The square is all there is to see: the figure's pieces are hidden, and neither the body's scale nor
+        // the portrait's zoom changes its size.
+        foreach (var piece in node.Find("Body")!.GetComponentsInChildren<SpriteRenderer>())
+        {
+            piece.Node.SetActive(false);
+        }
+        var body = node.Find("Body")!;
+        body.LocalScale = Vector3.One;
+        body.AddChild("Square").Add(new SpriteRenderer { Sprite = sprite });
+        node.GetComponent<BattleUnit>()!.iconViewportSize = 1f;
         return node;
     });
 
@@ -168,7 +168,7 @@ public sealed class IconManagerTests : IDisposable
     public void A_unit_without_a_template_hides_the_image()
     {
         var image = new SceneNode("Image").Add(new UiRawImage());
-        Assert.False(_icons.SetUnitAsIcon(UnitName.HeavyTank, image, animated: true));
+        Assert.False(_icons.SetUnitAsIcon(UnitName.None, image, animated: true));
         Assert.False(image.Node.ActiveSelf);
     }
 

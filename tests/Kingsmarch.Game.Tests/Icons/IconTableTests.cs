@@ -3,7 +3,7 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene;
-using Kingsmarch.Game.Tests.Battle;
+using Kingsmarch.Game.Tests.Fixtures;
 using Kingsmarch.Game.Tests.Foundation;
 
 namespace Kingsmarch.Game.Tests.Icons;
@@ -12,7 +12,7 @@ namespace Kingsmarch.Game.Tests.Icons;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class IconTableTests : IDisposable
 {
-    private readonly BattleWorld _world = new();
+    private readonly BattleFixture _world = new();
 
     public IconTableTests() => IconManager.Instance = null;
 

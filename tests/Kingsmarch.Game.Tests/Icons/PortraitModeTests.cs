@@ -4,6 +4,8 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Battle;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Icons;
 
 using Kingsmarch.Game.Battle;
@@ -12,7 +14,7 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class PortraitModeTests : IDisposable
 {
-    private readonly BattleWorld _world = new(timeStep: 0.05f);
+    private readonly BattleFixture _world = new(timeStep: 0.05f);
 
     public void Dispose() => _world.Dispose();
 
@@ -37,11 +39,14 @@ public sealed class PortraitModeTests : IDisposable
     }
 
     private int CountActiveProjectiles() =>
-        _world.PooledContainer.Children.Count(c => c.ActiveSelf && c.GetComponent<Projectile>() is not null);
+        _world.ProjectilesContainer.Children.Count(c => c.ActiveSelf && c.GetComponent<Projectile>() is not null);
 
     [Fact]
     public void An_animated_portrait_walks_then_plays_one_attack_cycle_and_walks_again()
     {
+        // The pooled copies live on the battle screen, which runs only while a battle is shown.
+        _world.StartBattle();
+        _world.Battle.behaviorTree.Enabled = false;
         var portrait = _world.Place(UnitName.Clubber, Team.Enemy, new Vector3(0f, 0f, 0f), activate: false);
         portrait.SetupAsIcon(true);
         Assert.Equal(Team.Player, portrait.team);
@@ -76,6 +81,8 @@ public sealed class PortraitModeTests : IDisposable
     [Fact]
     public void A_still_portrait_never_runs_the_cycle()
     {
+        _world.StartBattle();
+        _world.Battle.behaviorTree.Enabled = false;
         var portrait = _world.Place(UnitName.Clubber, Team.Player, new Vector3(0f, 0f, 0f), activate: false);
         portrait.SetupAsIcon(false);
         _world.Frames(200);

@@ -4,6 +4,8 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Battle;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Game.Tests.Fixtures;
+
 namespace Kingsmarch.Game.Tests.Icons;
 
 using Kingsmarch.Game.Battle;
@@ -12,7 +14,7 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class UnitWalkTests : IDisposable
 {
-    private readonly BattleWorld _world = new(timeStep: 0.05f);
+    private readonly BattleFixture _world = new(timeStep: 0.05f);
     private readonly BattleUnit _unit;
 
     public UnitWalkTests()

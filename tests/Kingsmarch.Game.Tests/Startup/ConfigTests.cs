@@ -1,4 +1,6 @@
+using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Tests.Foundation;
 
 namespace Kingsmarch.Game.Tests.Startup;
@@ -9,7 +11,33 @@ public sealed class ConfigTests : IDisposable
 {
     public ConfigTests() => Config.SetBackendUrl("http://127.0.0.1:8765/game");
 
-    public void Dispose() => Config.UseBackendFromSetting();
+    public void Dispose()
+    {
+        Config.UseBackendFromSetting();
+        DataManager.Instance = null;
+    }
+
+    [Theory]
+    [InlineData(false, Config.android_interstitial_id, Config.android_rewarded_id)]
+    [InlineData(true, Config.android_test_interstitial_id, Config.android_test_rewarded_id)]
+    public void The_advertising_placements_follow_the_settings_test_flag(bool testAds, string interstitial, string rewarded)
+    {
+        var gameData = GameDataReader.Read(GameDataReader.ReadBuiltInText());
+        gameData.gameData!.settings!.test_ads = testAds;
+        DataManager.Instance = new SceneNode("Managers").Add(new DataManager { gameData = gameData });
+
+        Assert.Equal(interstitial, Config.GetInterstitialAdId());
+        Assert.Equal(rewarded, Config.GetRewardedAdId());
+    }
+
+    [Fact]
+    public void Without_game_data_the_live_placements_are_chosen()
+    {
+        DataManager.Instance = null;
+
+        Assert.Equal(Config.android_interstitial_id, Config.GetInterstitialAdId());
+        Assert.Equal(Config.android_rewarded_id, Config.GetRewardedAdId());
+    }
 
     [Fact]
     public void The_fixed_names_are_the_backend_and_file_names_the_game_uses()

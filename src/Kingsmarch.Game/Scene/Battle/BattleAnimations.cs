@@ -4,7 +4,8 @@ namespace Kingsmarch.Game.Scene.Battle;
 
 /// <summary>
 /// The animation graphs of the battle screen, built once and shared by every copy. Units: a breathing idle,
-/// a walking bob, an attack that lunges, strikes half way and releases the unit at its end, and a death that
+/// a walking bob, an attack that lunges, strikes half way (holding the unit there, for units that stand
+/// through their attack) and releases the unit at its end, and a death that
 /// fades the figure out as it shrinks and hides the unit. The heads-up display: the countdown's pop, the
 /// health bar's expansion and the points displays' bump.
 /// </summary>
@@ -20,14 +21,18 @@ public static class BattleAnimations
     /// The attack clip: its length sets how fast a unit plays it to strike once per reload. The figure draws
     /// back, lunges forward by a share of its radius (the body is scaled to it) as the blow lands, and settles.
     /// </summary>
-    public static Clip UnitAttack { get; } = new Clip("Attack", AttackLength, loop: true)
-        .PositionTrack(Figure, null, new Curve(
-            new CurveKey(0f, 0f), new CurveKey(AttackLength * 0.3f, -0.08f), new CurveKey(AttackLength * 0.46f, 0.3f),
-            new CurveKey(AttackLength * 0.62f, 0f), new CurveKey(AttackLength, 0f)))
-        .Event(AttackLength * 0.5f, "Attack")
-        .Event(AttackLength, "AttackFinished");
+    public static Clip UnitAttack { get; } = AttackClip("Attack");
 
-    public static AnimationGraph Unit { get; } = BuildUnit();
+    /// <summary>
+    /// The same attack for units that stand through it (a swing, a heavy weapon, a reload): its blow holds the
+    /// unit until the clip's end, so a unit whose target falls finishes its stroke before it walks on.
+    /// </summary>
+    public static Clip UnitAttackWithWait { get; } = AttackClip("AttackWithWait");
+
+    public static AnimationGraph Unit { get; } = BuildUnit(UnitAttack);
+
+    /// <summary>The graph of units whose attack holds them in place.</summary>
+    public static AnimationGraph UnitHolding { get; } = BuildUnit(UnitAttackWithWait);
 
     public static AnimationGraph Countdown { get; } = BuildCountdown();
 
@@ -35,7 +40,14 @@ public static class BattleAnimations
 
     public static AnimationGraph Points { get; } = BuildPoints();
 
-    private static AnimationGraph BuildUnit()
+    private static Clip AttackClip(string blow) => new Clip("Attack", AttackLength, loop: true)
+        .PositionTrack(Figure, null, new Curve(
+            new CurveKey(0f, 0f), new CurveKey(AttackLength * 0.3f, -0.08f), new CurveKey(AttackLength * 0.46f, 0.3f),
+            new CurveKey(AttackLength * 0.62f, 0f), new CurveKey(AttackLength, 0f)))
+        .Event(AttackLength * 0.5f, blow)
+        .Event(AttackLength, "AttackFinished");
+
+    private static AnimationGraph BuildUnit(Clip attack)
     {
         // Two beats over the half-second walk cycle: the peak at each step, the rest between.
         static Curve Steps(float peak, float rest) => new(
@@ -59,7 +71,7 @@ public static class BattleAnimations
 
         var g = new AnimationGraphBuilder("Unit");
         g.Flag("Walk").Flag("Attack").Trigger("Destroyed").Trigger("Hit");
-        g.State("Idle", idle).State("Walk", walk).State("Attack", UnitAttack).State("Death", death);
+        g.State("Idle", idle).State("Walk", walk).State("Attack", attack).State("Death", death);
         g.FromAnyState("Death").WhenTriggered("Destroyed");
         g.Transition("Idle", "Attack").WhenFlag("Attack");
         g.Transition("Walk", "Attack").WhenFlag("Attack");

@@ -55,7 +55,7 @@ public static class UnitTemplates
         unit.unitName = figure.Unit;
         unit.unitType = figure.Type;
         unit.projectile = figure.Projectile;
-        unit.attackAnimation = BattleAnimations.UnitAttack;
+        unit.attackAnimation = figure.HoldsWhenAttacking ? BattleAnimations.UnitAttackWithWait : BattleAnimations.UnitAttack;
         // A portrait zooms so every figure, weapons and turret included, fills the same share of its frame.
         unit.iconViewportSize = sprites.IconViewportSize;
 
@@ -74,7 +74,7 @@ public static class UnitTemplates
         drawn.Add(new FigureFade());
         unit.projectileTransform = sprites.Attach(drawn, unit.replacableParts, out var turret);
         unit.attackRotate = turret;
-        unit.animator = body.Add(new StateAnimator(BattleAnimations.Unit));
+        unit.animator = body.Add(new StateAnimator(figure.HoldsWhenAttacking ? BattleAnimations.UnitHolding : BattleAnimations.Unit));
         body.Add(new BattleUnitAnimationHelper { unit = unit });
 
         var upright = node.AddChild("NonRotate");

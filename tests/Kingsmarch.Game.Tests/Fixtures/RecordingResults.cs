@@ -1,7 +1,7 @@
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.UI;
 
-namespace Kingsmarch.Game.Tests.Battle;
+namespace Kingsmarch.Game.Tests.Fixtures;
 
 /// <summary>A results screen that keeps every hand-over of a battle's outcome.</summary>
 internal sealed class RecordingResults : BattleResults

@@ -1,4 +1,4 @@
-namespace Kingsmarch.Game.Tests.Battle;
+namespace Kingsmarch.Game.Tests.Fixtures;
 
 /// <summary>A home screen that counts how often it was shown.</summary>
 internal sealed class RecordingHome : Kingsmarch.Game.Home.Home
