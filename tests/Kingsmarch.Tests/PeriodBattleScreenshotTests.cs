@@ -55,7 +55,7 @@ public sealed class PeriodBattleScreenshotTests : IDisposable
         var fields = new Dictionary<HistoricPeriod, (long R, long G, long B)>();
         foreach (var (period, shot, result) in results)
         {
-            Assert.True(result.ExitCode == 0, $"{period}: exit {result.ExitCode}: {result.Error} {result.Output}");
+            Assert.True(result.ExitCode == 0, $"{period}: {result.Describe()}\n{result.Output}");
             _output.WriteLine($"{period}: {shot}");
             var image = PngImage.Decode(File.ReadAllBytes(shot));
             Assert.Equal((540, 960), (image.Width, image.Height));
