@@ -13,12 +13,16 @@ namespace Kingsmarch.Engine.Raylib;
 /// <summary>
 /// Runs a world in a desktop window. The game draws into an off-screen picture of the game screen's size
 /// (the largest 9:16 rectangle in the window), which is then shown letterboxed. One frame: pump the events,
-/// run the world into the picture, show it. Minimising pauses the game; closing ends it with the quit life-cycle.
+/// run the world into the picture, show it. Minimising pauses the game; closing ends it with the quit life-cycle,
+/// and so does the display going away (its X server stopped), after which raylib is not called again.
 /// A frame drawn straight into the window is shown only after the next frame's updates: its drawing is handed
 /// to the device at once, and a software rasteriser paints it while those updates run.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable, IFramePresenter
 {
+    /// <summary>The log line written once the first frame has been drawn, before the size of the window.</summary>
+    public const string FirstFrameLine = "First frame drawn in the window";
+
     private const int MinimumWindowWidth = 180;
     private const int MinimumWindowHeight = 320;
     private static readonly RlColor LetterboxColor = new(0, 0, 0, 255);
@@ -51,9 +55,6 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
 
     /// <summary>Set while the window is minimised and the world paused.</summary>
     public bool IsPaused { get; private set; }
-
-    /// <summary>The log line written once the first frame has been drawn, before the size of the window.</summary>
-    public const string FirstFrameLine = "First frame drawn in the window";
 
     /// <summary>
     /// Set when the window's display went away (its X server stopped): the run ends through the quit step and

@@ -92,6 +92,12 @@ public sealed class ExecutableTests : IDisposable
         {
             return;
         }
+        if (IgnoredHere(signal))
+        {
+            // Started in the background (or under nohup), the test runner ignores it, and so does the game it starts.
+            Console.WriteLine($"Skipped signal {signal}: this test process ignores it");
+            return;
+        }
         var start = new ProcessStartInfo(DisplayRunner.DotnetHost())
         {
             UseShellExecute = false,
@@ -125,6 +131,24 @@ public sealed class ExecutableTests : IDisposable
                 process.Kill();
             }
         }
+    }
+
+    /// <summary>Whether this process ignores <paramref name="signal"/>, which the processes it starts inherit (Linux only).</summary>
+    private static bool IgnoredHere(int signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                return (mask & (1UL << (signal - 1))) != 0;
+            }
+        }
+        return false;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
