@@ -6,7 +6,9 @@ namespace Kingsmarch.Engine.Raylib;
 /// Checks that a window can be opened before raylib tries: its window start-up crashes the process when the
 /// X display cannot be reached or has no usable OpenGL, instead of failing. The checks follow what the window
 /// system needs in order: a display name, a server that answers on it, a connection the X library accepts,
-/// GLX 1.3 on that server and a double-buffered RGB pixel format.
+/// GLX 1.3 on that server and a double-buffered RGB pixel format. The probe's connection is held open until
+/// raylib has connected: an X server left without clients resets itself (Xvfb as xvfb-run starts it does), and
+/// a connection made while it resets fails.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -21,10 +23,14 @@ internal static unsafe class DisplayProbe
     private const int GlxWindowBit = 1;
     private const int GlxRgbaBit = 1;
 
-    /// <summary>True when a window can be opened; otherwise <paramref name="problem"/> says why not.</summary>
-    public static bool CanOpenWindow(out string problem)
+    /// <summary>
+    /// True when a window can be opened; otherwise <paramref name="problem"/> says why not. When true,
+    /// <paramref name="held"/> holds the probe's connection to the display until disposed.
+    /// </summary>
+    public static bool CanOpenWindow(out string problem, out HeldConnection held)
     {
         problem = "";
+        held = default;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return true;
@@ -70,19 +76,39 @@ internal static unsafe class DisplayProbe
             problem = $"cannot connect to the display '{display}'";
             return false;
         }
-        try
-        {
-            return HasOpenGl(connection, display,
-                (delegate* unmanaged<nint, int*, int*, int>)queryExtensionAddress,
-                (delegate* unmanaged<nint, int*, int*, int>)queryVersionAddress,
-                (delegate* unmanaged<nint, int, int*, int*, nint>)chooseAddress,
-                (delegate* unmanaged<nint, int>)screenAddress,
-                (delegate* unmanaged<nint, int>)freeAddress,
-                out problem);
-        }
-        finally
+        if (!HasOpenGl(connection, display,
+            (delegate* unmanaged<nint, int*, int*, int>)queryExtensionAddress,
+            (delegate* unmanaged<nint, int*, int*, int>)queryVersionAddress,
+            (delegate* unmanaged<nint, int, int*, int*, nint>)chooseAddress,
+            (delegate* unmanaged<nint, int>)screenAddress,
+            (delegate* unmanaged<nint, int>)freeAddress,
+            out problem))
         {
             close(connection);
+            return false;
+        }
+        held = new HeldConnection(connection, close);
+        return true;
+    }
+
+    /// <summary>The probe's open connection to the display; closed when disposed (nothing for a default one).</summary>
+    public readonly struct HeldConnection : IDisposable
+    {
+        private readonly nint _connection;
+        private readonly delegate* unmanaged<nint, int> _close;
+
+        internal HeldConnection(nint connection, delegate* unmanaged<nint, int> close)
+        {
+            _connection = connection;
+            _close = close;
+        }
+
+        public void Dispose()
+        {
+            if (_connection != 0)
+            {
+                _close(_connection);
+            }
         }
     }
 

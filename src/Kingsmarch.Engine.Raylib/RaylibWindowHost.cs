@@ -94,7 +94,8 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
         {
             throw new InvalidOperationException("The window host opens once");
         }
-        if (CheckDisplayFirst && !DisplayProbe.CanOpenWindow(out var problem))
+        DisplayProbe.HeldConnection probe = default;
+        if (CheckDisplayFirst && !DisplayProbe.CanOpenWindow(out var problem, out probe))
         {
             throw new WindowUnavailableException(UnavailableMessage(problem));
         }
@@ -114,6 +115,8 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
         {
             WindowStartWatch.End();
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // raylib has its own connection now, so the server is never left without a client.
+            probe.Dispose();
         }
         if (!Rl.IsWindowReady())
         {

@@ -6,13 +6,14 @@ namespace Kingsmarch.Engine.Raylib;
 /// <summary>
 /// Asks an X server whether it is there before the X library connects for good: it opens the server's socket,
 /// sends the opening of a connection and waits, a bounded time, for the first byte of the server's answer
-/// (whatever it says, refusal included). The X library itself would wait forever on a server that accepts
-/// and never answers.
+/// (a refusal). The X library itself would wait forever on a server that accepts and never answers.
 /// </summary>
 internal static class XServerCheck
 {
-    // Connection setup: little-endian byte order, protocol 11.0, no authorisation name or data.
-    private static readonly byte[] SetupRequest = [(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+    // Connection setup: little-endian byte order, no authorisation. It asks for protocol 0.0, which every server
+    // refuses at once: a client that was let in and left would make a server with no other client reset, and
+    // the X library's connection right after would meet the reset.
+    private static readonly byte[] SetupRequest = [(byte)'l', 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0];
 
     /// <summary>True when a server answered at <paramref name="address"/>; otherwise <paramref name="problem"/> says why not.</summary>
     public static bool Answers(XDisplayAddress address, string displayName, TimeSpan timeout, out string problem)

@@ -83,9 +83,9 @@ public static class DisplayRunner
             {
                 return RunOnce(DotnetHost(), [assembly, .. arguments], timeout, settings);
             }
-            using var serverLog = new TempFile();
-            var result = RunOnce(xvfbRun, [.. XvfbRunArguments(FreeDisplayNumber(), serverLog.Path), DotnetHost(), assembly, .. arguments], timeout, settings);
-            return result.ExitCode == 0 ? result : result with { Error = result.Error + serverLog.ReadTail() };
+            using var files = new XvfbFiles();
+            var result = RunOnce(xvfbRun, [.. XvfbRunArguments(FreeDisplayNumber(), files), DotnetHost(), assembly, .. arguments], timeout, settings);
+            return result.ExitCode == 0 ? result : result with { Error = result.Error + files.ReadServerLog() };
         });
     }
 
@@ -101,8 +101,8 @@ public static class DisplayRunner
         int attempts = 0;
         do
         {
-            using var serverLog = new TempFile();
-            result = Run(xvfbRun, [.. XvfbRunArguments(FreeDisplayNumber(), serverLog.Path, serverArguments), DotnetHost(), .. arguments],
+            using var files = new XvfbFiles();
+            result = Run(xvfbRun, [.. XvfbRunArguments(FreeDisplayNumber(), files, serverArguments), DotnetHost(), .. arguments],
                 TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["LP_NUM_THREADS"] = "2" });
         }
         while (++attempts < Attempts && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal));
@@ -170,12 +170,14 @@ public static class DisplayRunner
     }
 
     /// <summary>
-    /// xvfb-run's arguments for an Xvfb on <paramref name="display"/>, its own messages kept in
-    /// <paramref name="serverLog"/>, and, when given, <paramref name="serverArguments"/> in place of its screen.
+    /// xvfb-run's arguments for an Xvfb on <paramref name="display"/> with its messages and its authority file
+    /// in <paramref name="files"/>, and, when given, <paramref name="serverArguments"/> in place of its screen.
+    /// With an authority file of ours, xvfb-run makes no temporary folder of its own, whose removal was seen
+    /// to fail ("problem while cleaning up temporary directory") and to turn the game's exit code into 5.
     /// </summary>
-    public static List<string> XvfbRunArguments(int display, string serverLog, string? serverArguments = null)
+    public static List<string> XvfbRunArguments(int display, XvfbFiles files, string? serverArguments = null)
     {
-        var arguments = new List<string> { "-n", display.ToString(CultureInfo.InvariantCulture), "-e", serverLog };
+        var arguments = new List<string> { "-n", display.ToString(CultureInfo.InvariantCulture), "-e", files.ServerLog, "-f", files.Authority };
         if (serverArguments is not null)
         {
             arguments.Add("-s");
@@ -282,17 +284,21 @@ public static class DisplayRunner
         return (end < 0 ? trimmed : trimmed[..end]).TrimEnd();
     }
 
-    /// <summary>A file name in the temporary folder, removed with the object.</summary>
-    private sealed class TempFile : IDisposable
+    /// <summary>A folder of its own for one xvfb-run: the server's messages and its authority file; removed with the object.</summary>
+    public sealed class XvfbFiles : IDisposable
     {
-        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"kingsmarch-xvfb-{Guid.NewGuid():N}.log");
+        private readonly string _folder = Directory.CreateTempSubdirectory("kingsmarch-xvfb-").FullName;
+
+        public string ServerLog => Path.Combine(_folder, "xvfb.log");
+
+        public string Authority => Path.Combine(_folder, "Xauthority");
 
         /// <summary>The server's last lines, marked as its own, or nothing when it wrote none.</summary>
-        public string ReadTail()
+        public string ReadServerLog()
         {
             try
             {
-                var lines = File.ReadAllLines(Path);
+                var lines = File.ReadAllLines(ServerLog);
                 return lines.Length == 0 ? "" : "Xvfb: " + string.Join("\nXvfb: ", lines.TakeLast(5)) + "\n";
             }
             catch (IOException)
@@ -305,10 +311,11 @@ public static class DisplayRunner
         {
             try
             {
-                File.Delete(Path);
+                Directory.Delete(_folder, recursive: true);
             }
             catch (IOException)
             {
+                // The X server may still write its last line for a moment; the system cleans its temp folder.
             }
         }
     }

@@ -30,8 +30,9 @@ public sealed class XServerCheckTests
 
         Assert.True(answered, problem);
         var setup = await serving;
+        // A protocol version no server takes, so the check is refused and never becomes a client.
         Assert.Equal((byte)'l', setup[0]);
-        Assert.Equal(11, setup[2]);
+        Assert.Equal(0, setup[2] | setup[3] | setup[4] | setup[5]);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class XvfbSession : IDisposable
     public const int SigInt = 2;
     public const int SigTerm = 15;
 
+    private readonly DisplayRunner.XvfbFiles _files = new();
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _error = new();
@@ -25,9 +26,8 @@ public sealed class XvfbSession : IDisposable
 
     private XvfbSession(IEnumerable<string> gameArguments)
     {
-        string log = Path.Combine(Path.GetTempPath(), $"kingsmarch-xvfb-{Guid.NewGuid():N}.log");
         var arguments = new List<string> { DisplayRunner.FindOnPath("xvfb-run")! };
-        arguments.AddRange(DisplayRunner.XvfbRunArguments(DisplayRunner.FreeDisplayNumber(), log));
+        arguments.AddRange(DisplayRunner.XvfbRunArguments(DisplayRunner.FreeDisplayNumber(), _files));
         arguments.Add(DisplayRunner.DotnetHost());
         arguments.Add(ExecutableTests.ExecutablePath);
         arguments.AddRange(gameArguments);
@@ -108,6 +108,7 @@ public sealed class XvfbSession : IDisposable
             Kill(-_process.Id, 9);
         }
         _process.Dispose();
+        _files.Dispose();
     }
 
     private void Received(StringBuilder text, string? line, TaskCompletionSource ended)
