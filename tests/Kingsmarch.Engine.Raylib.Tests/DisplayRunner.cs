@@ -61,8 +61,8 @@ public static class DisplayRunner
     /// display number, so a free number is taken from a range <c>-a</c> does not reach. The software renderer is
     /// held to a few threads so several windows do not starve each other. A run that died before it drew
     /// (see <see cref="DiedBeforeDrawing"/>) is started again, up to <see cref="Attempts"/> runs in all, and
-    /// each retry is written to standard error and kept in <see cref="Result.Retries"/>: the display failed
-    /// there, not the game.
+    /// each retry is written to standard error and <see cref="RetryLogPath"/> and kept in
+    /// <see cref="Result.Retries"/>: the display failed there, not the game.
     /// </summary>
     public static Result RunDotnet(string assembly, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? environment = null)
     {
@@ -126,7 +126,7 @@ public static class DisplayRunner
             }
             string line = $"DisplayRunner: run {run} of {Attempts} died before drawing ({why}); starting it again";
             retries.Add(line);
-            Console.Error.WriteLine(line);
+            Log(line);
             Thread.Sleep(Random.Shared.Next(200, 800));
         }
     }
@@ -275,6 +275,30 @@ public static class DisplayRunner
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Where retries are written down beside the test assembly, one line each, since a passing test's console
+    /// output is shown only at detailed verbosity.
+    /// </summary>
+    public static string RetryLogPath => Path.Combine(AppContext.BaseDirectory, "display-retries.log");
+
+    private static readonly object LogLock = new();
+
+    private static void Log(string line)
+    {
+        Console.Error.WriteLine(line);
+        lock (LogLock)
+        {
+            try
+            {
+                File.AppendAllText(RetryLogPath, $"{DateTime.UtcNow:O} {line}{Environment.NewLine}");
+            }
+            catch (IOException)
+            {
+                // The console has the line; the file is a convenience.
+            }
+        }
     }
 
     private static string FirstLine(string text)
