@@ -40,12 +40,13 @@ public sealed class DisplayRunnerTests : IDisposable
     {
         int runs = 0;
 
-        var result = DisplayRunner.WithRetries(() => new DisplayRunner.Result(139, $"run {++runs}", "", TimeSpan.Zero));
+        var result = DisplayRunner.WithRetries(() =>
+            new DisplayRunner.Result(DisplayRunner.NoDisplayExitCode, $"run {++runs}", "a stand-in for a display that failed\n", TimeSpan.Zero));
 
         Assert.Equal(DisplayRunner.Attempts, runs);
         Assert.Equal($"run {DisplayRunner.Attempts}", result.Output);
         Assert.Equal(DisplayRunner.Attempts - 1, result.Retries.Count);
-        Assert.All(result.Retries, line => Assert.Contains("died before drawing (killed by signal 11)", line));
+        Assert.All(result.Retries, line => Assert.Contains("died before drawing (no usable display: a stand-in for a display that failed)", line));
     }
 
     [Fact]
