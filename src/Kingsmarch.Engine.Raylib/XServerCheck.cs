@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -33,7 +34,7 @@ internal static class XServerCheck
             catch (Exception exception) when (exception is SocketException or OperationCanceledException or IOException)
             {
                 refusal ??= exception is OperationCanceledException
-                    ? $"the display '{displayName}' did not take the connection within {timeout.TotalSeconds:0.#} s"
+                    ? $"the display '{displayName}' did not take the connection within {Seconds(timeout)} s"
                     : $"no X server is listening on the display '{displayName}'";
                 continue;
             }
@@ -50,7 +51,7 @@ internal static class XServerCheck
             }
             catch (OperationCanceledException)
             {
-                problem = $"the X server of the display '{displayName}' did not answer within {timeout.TotalSeconds:0.#} s";
+                problem = $"the X server of the display '{displayName}' did not answer within {Seconds(timeout)} s";
             }
             catch (Exception exception) when (exception is SocketException or IOException)
             {
@@ -61,6 +62,8 @@ internal static class XServerCheck
         problem = refusal ?? $"no X server is listening on the display '{displayName}'";
         return false;
     }
+
+    private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture);
 
     /// <summary>Where the X library would connect, in its order: on Linux the abstract socket before the socket file.</summary>
     private static IEnumerable<EndPoint> EndPoints(XDisplayAddress address)

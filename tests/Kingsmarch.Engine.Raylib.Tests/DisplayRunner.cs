@@ -124,10 +124,7 @@ public static class DisplayRunner
                 }
                 return result with { Retries = retries };
             }
-            string line = $"DisplayRunner: run {run} of {Attempts} died before drawing ({why}); starting it again";
-            retries.Add(line);
-            Log(line);
-            Thread.Sleep(Random.Shared.Next(200, 800));
+            retries.Add(LogRetry(run, why));
         }
     }
 
@@ -284,6 +281,15 @@ public static class DisplayRunner
     public static string RetryLogPath => Path.Combine(AppContext.BaseDirectory, "display-retries.log");
 
     private static readonly object LogLock = new();
+
+    /// <summary>Writes down that run <paramref name="run"/> died before drawing and is started again, after a short pause; returns the line.</summary>
+    public static string LogRetry(int run, string why)
+    {
+        string line = $"DisplayRunner: run {run} of {Attempts} died before drawing ({why}); starting it again";
+        Log(line);
+        Thread.Sleep(Random.Shared.Next(200, 800));
+        return line;
+    }
 
     private static void Log(string line)
     {

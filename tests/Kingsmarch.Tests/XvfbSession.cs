@@ -50,8 +50,8 @@ public sealed class XvfbSession : IDisposable
     public int ExitCode => _process.ExitCode;
 
     /// <summary>
-    /// Starts the game and waits for its first frame; an X server that did not start is started again on
-    /// another number, a few times.
+    /// Starts the game and waits for its first frame. A start that died before drawing (the window tests'
+    /// rule, <see cref="DisplayRunner.DiedBeforeDrawing"/>) is tried again, a bounded number of times.
     /// </summary>
     public static async Task<XvfbSession> StartAsync(IEnumerable<string> gameArguments, TimeSpan timeout)
     {
@@ -65,13 +65,19 @@ public sealed class XvfbSession : IDisposable
             {
                 return session;
             }
-            await session.EndAsync(TimeSpan.FromSeconds(10));
-            string error = session.Error;
-            session.Dispose();
-            if (attempt == DisplayRunner.Attempts || !error.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            bool timedOut = first != ended;
+            if (timedOut)
             {
-                throw new InvalidOperationException($"the game did not draw a frame: {error}");
+                Kill(-session._process.Id, 9);
             }
+            await session._process.WaitForExitAsync();
+            var result = new DisplayRunner.Result(timedOut ? -1 : session.ExitCode, session.Output, session.Error, TimeSpan.Zero, timedOut);
+            session.Dispose();
+            if (attempt == DisplayRunner.Attempts || DisplayRunner.DiedBeforeDrawing(result) is not { } why)
+            {
+                throw new InvalidOperationException($"the game did not draw a frame: {result.Describe()}\n{result.Output}");
+            }
+            DisplayRunner.LogRetry(attempt, why);
         }
     }
 
