@@ -13,12 +13,16 @@ namespace Kingsmarch.Engine.Raylib;
 /// <summary>
 /// Runs a world in a desktop window. The game draws into an off-screen picture of the game screen's size
 /// (the largest 9:16 rectangle in the window), which is then shown letterboxed. One frame: pump the events,
-/// run the world into the picture, show it. Minimising pauses the game; closing ends it with the quit life-cycle.
+/// run the world into the picture, show it. Minimising pauses the game; closing ends it with the quit life-cycle,
+/// and so does the display going away (its X server stopped), after which raylib is not called again.
 /// A frame drawn straight into the window is shown only after the next frame's updates: its drawing is handed
 /// to the device at once, and a software rasteriser paints it while those updates run.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable, IFramePresenter
 {
+    /// <summary>The log line written once the first frame has been drawn, before the size of the window.</summary>
+    public const string FirstFrameLine = "First frame drawn in the window";
+
     private const int MinimumWindowWidth = 180;
     private const int MinimumWindowHeight = 320;
     private static readonly RlColor LetterboxColor = new(0, 0, 0, 255);
@@ -52,6 +56,15 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
     /// <summary>Set while the window is minimised and the world paused.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// Set when the window's display went away (its X server stopped): the run ends through the quit step and
+    /// raylib is not called again.
+    /// </summary>
+    public bool DisplayLost => _windowOpen && XConnectionWatch.Lost;
+
+    /// <summary>Checks the display before raylib is called; tests turn it off to reach raylib's own failures.</summary>
+    internal bool CheckDisplayFirst { get; set; } = true;
+
     /// <summary>Frames the world has run in this window.</summary>
     public long FramesRun { get; private set; }
 
@@ -81,11 +94,11 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
         {
             throw new InvalidOperationException("The window host opens once");
         }
-        if (!DisplayProbe.CanOpenWindow(out var problem))
+        DisplayProbe.HeldConnection probe = default;
+        if (CheckDisplayFirst && !DisplayProbe.CanOpenWindow(out var problem, out probe))
         {
-            throw new WindowUnavailableException($"Could not open a window: {problem}; --headless runs without one");
+            throw new WindowUnavailableException(UnavailableMessage(problem));
         }
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run: raylib would otherwise block in its event wait while minimised, deaf to quit requests.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Hidden)
@@ -93,12 +106,27 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             flags |= ConfigFlags.HiddenWindow;
         }
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        WindowStartWatch.Begin(StartFailed);
+        try
+        {
+            Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        finally
+        {
+            WindowStartWatch.End();
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // raylib has its own connection now, so the server is never left without a client.
+            probe.Dispose();
+        }
         if (!Rl.IsWindowReady())
         {
-            throw new WindowUnavailableException("Could not open a window: raylib could not start its window system; --headless runs without one");
+            throw new WindowUnavailableException(UnavailableMessage("raylib could not start its window system"));
         }
         _windowOpen = true;
+        if (!XConnectionWatch.Install() && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
+        {
+            _world.Log.Warning("This X library cannot hand back a lost display: if the display goes away, the game ends without its quit step");
+        }
         Rl.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
         // Escape belongs to text fields and popups, not to closing the game.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -141,7 +169,8 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
         double last = 0;
         var beat = new FrameBeat();
         int frames = 0;
-        while (!Rl.WindowShouldClose()
+        while (!DisplayLost
+            && !Rl.WindowShouldClose()
             && !(stopRequested?.Invoke() ?? false)
             && !(maxFrames is { } frameLimit && frames >= frameLimit)
             && !(maxSeconds is { } secondLimit && clock.Elapsed.TotalSeconds >= secondLimit))
@@ -172,6 +201,11 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             {
                 WaitUntil(clock, next);
             }
+        }
+        if (DisplayLost)
+        {
+            _world.Log.Warning("The display closed; the game quits");
+            return;
         }
         ShowPendingFrame();
     }
@@ -232,6 +266,10 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             }
         }
         FramesRun++;
+        if (FramesRun == 1)
+        {
+            _world.Log.Info($"{FirstFrameLine} ({layout.WindowWidth}x{layout.WindowHeight})");
+        }
         bool toWindow = _frameToWindow;
         if (!toWindow && _screenshotRequested)
         {
@@ -264,7 +302,7 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
     /// <summary>Shows a frame drawn into the window that is still waiting to be shown.</summary>
     public void ShowPendingFrame()
     {
-        if (_shownLater)
+        if (_shownLater && !DisplayLost)
         {
             _shownLater = false;
             Rl.EndDrawing();
@@ -329,11 +367,16 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             {
                 _world.TextMetrics = ApproximateTextMetrics.Instance;
             }
-            _backend?.Dispose();
-            _font?.Dispose();
-            if (_windowOpen)
+            // Without its display the window and its GL objects cannot be released; the process ends soon after.
+            bool release = !DisplayLost;
+            if (release)
             {
-                _screen.Dispose();
+                _backend?.Dispose();
+                _font?.Dispose();
+                if (_windowOpen)
+                {
+                    _screen.Dispose();
+                }
             }
             // The mixer's stream and any recording end before the device they play on.
             _world.Audio.Close();
@@ -342,15 +385,34 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
                 Rl.CloseAudioDevice();
                 AudioAvailable = false;
             }
-            if (_windowOpen)
+            if (_windowOpen && release)
             {
                 Rl.CloseWindow();
-                _windowOpen = false;
             }
+            _windowOpen = false;
         }
     }
 
     public void Dispose() => Close();
+
+    private static string UnavailableMessage(string problem) => $"Could not open a window: {problem}; --headless runs without one";
+
+    /// <summary>raylib would crash if it went on from here, so the process ends with the reason.</summary>
+    private void StartFailed(string reason)
+    {
+        string line = UnavailableMessage($"the window system failed: {reason}");
+        if (_options.StartFailed is { } report)
+        {
+            report(line);
+        }
+        else
+        {
+            Console.Error.WriteLine(line);
+        }
+        Console.Out.Flush();
+        Console.Error.Flush();
+        Environment.Exit(_options.StartFailureExitCode);
+    }
 
     private void UpdateLayout()
     {

@@ -5,14 +5,16 @@ namespace Kingsmarch;
 
 /// <summary>
 /// The executable's whole run: read the command line, build the world, run it headless or in the window,
-/// and end every run (frames done, time up, window closed, SIGINT or SIGTERM) with the quit life-cycle.
-/// Exit codes: 0 done, 1 the run failed, 2 the command line was wrong.
+/// and end every run (frames done, time up, window closed, SIGINT, SIGTERM or SIGHUP, the display gone) with
+/// the quit life-cycle. Exit codes: 0 done, 1 the run failed, 2 the command line was wrong, 3 no window could be
+/// opened (no display, or no OpenGL on it).
 /// </summary>
 public static class KingsmarchApp
 {
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 3;
 
     /// <param name="configure">Called on the new world before the first scene loads (tests add their probes here).</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, ILogSink? logSink = null, Action<GameWorld>? configure = null)

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Kingsmarch;
 
 /// <summary>
-/// Turns SIGINT and SIGTERM into a request to end the run, so the game quits the way closing the window
-/// does. A second signal while the first is pending ends the process at once.
+/// Turns SIGINT, SIGTERM and SIGHUP (the terminal closed) into a request to end the run, so the game quits the
+/// way closing the window does. A second signal while the first is pending ends the process at once.
 /// </summary>
 public sealed class StopSignal : IDisposable
 {
@@ -18,6 +18,7 @@ public sealed class StopSignal : IDisposable
         var signal = new StopSignal();
         signal._registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, signal.OnSignal));
         signal._registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal.OnSignal));
+        signal._registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGHUP, signal.OnSignal));
         return signal;
     }
 

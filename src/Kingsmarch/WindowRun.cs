@@ -13,8 +13,13 @@ internal static class WindowRun
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static int Run(GameWorld world, LaunchOptions options, string scene, StopSignal stop, TextWriter error)
     {
+        var windowOptions = new WindowHostOptions
+        {
+            StartFailed = line => error.WriteLine($"Kingsmarch: {line}"),
+            StartFailureExitCode = KingsmarchApp.ExitNoDisplay,
+        };
         // A run that ends in a screenshot draws through the picture the screenshot is read from.
-        var host = new RaylibWindowHost(world) { DrawStraightToWindow = options.ScreenshotPath is null };
+        var host = new RaylibWindowHost(world, windowOptions) { DrawStraightToWindow = options.ScreenshotPath is null };
         try
         {
             try
@@ -24,10 +29,20 @@ internal static class WindowRun
             catch (WindowUnavailableException exception)
             {
                 error.WriteLine($"Kingsmarch: {exception.Message}");
-                return KingsmarchApp.ExitFailed;
+                return KingsmarchApp.ExitNoDisplay;
             }
             world.LoadScene(scene);
             host.Run(options.Frames, options.Seconds, () => stop.IsRaised);
+            if (host.DisplayLost)
+            {
+                // Ctrl-C under xvfb-run stops the X server as well as the game: that is a stop asked for.
+                if (stop.IsRaised)
+                {
+                    return KingsmarchApp.ExitOk;
+                }
+                error.WriteLine("Kingsmarch: the display closed while the game ran; it quit through its quit step");
+                return KingsmarchApp.ExitFailed;
+            }
             if (options.ScreenshotPath is { } path)
             {
                 try

@@ -42,7 +42,7 @@ public static class BackendProbe
         try
         {
             host.Open();
-            RunDrawingChecks(host, results);
+            RunDrawingChecks(host, results, output);
             RunHostChecks(host, world, results);
         }
         catch (Exception exception)
@@ -65,7 +65,7 @@ public static class BackendProbe
         return results.TrueForAll(r => r.Failure is null) ? 0 : 1;
     }
 
-    private static void RunDrawingChecks(RaylibWindowHost host, List<(string, string?)> results)
+    private static void RunDrawingChecks(RaylibWindowHost host, List<(string, string?)> results, TextWriter output)
     {
         var backend = host.Backend;
         using var target = new GameScreenTarget();
@@ -77,6 +77,8 @@ public static class BackendProbe
             b.FillPolygon([new(60, 10), new(60, 40), new(90, 40), new(90, 10)], Green);
         }), p => Pixel(p, 25, 25) == Red && Pixel(p, 75, 25) == Green && Pixel(p, 50, 25) == Black,
             p => $"ccw {Pixel(p, 25, 25)}, cw {Pixel(p, 75, 25)}, between {Pixel(p, 50, 25)}");
+        // Told to the runner, which starts a run that died before this line again.
+        output.WriteLine(DisplayRunner.FirstFrameMarker);
 
         Check(results, "origin-is-bottom-left", Draw(backend, target, b =>
             b.FillPolygon([new(0, 0), new(Size, 0), new(Size, 20), new(0, 20)], Blue)),

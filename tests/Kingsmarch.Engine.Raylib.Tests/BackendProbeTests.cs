@@ -15,9 +15,8 @@ public sealed class BackendProbeTests
         var result = DisplayRunner.RunDotnet(assembly, [ProbeProgram.ProbeOption], TimeSpan.FromSeconds(60));
 
         var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var failures = lines.Where(l => !l.StartsWith("PASS ", StringComparison.Ordinal)).ToList();
-        Assert.True(failures.Count == 0 && result.ExitCode == 0,
-            $"exit {result.ExitCode}\n{string.Join('\n', failures)}\nstderr: {result.Error}");
+        var failures = lines.Where(l => !l.StartsWith("PASS ", StringComparison.Ordinal) && l != DisplayRunner.FirstFrameMarker).ToList();
+        Assert.True(failures.Count == 0 && result.ExitCode == 0, $"{string.Join('\n', failures)}\n{result.Describe()}");
         foreach (var name in BackendProbe.CheckNames)
         {
             Assert.Contains($"PASS {name}", lines);

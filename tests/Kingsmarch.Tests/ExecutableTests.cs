@@ -52,17 +52,50 @@ public sealed class ExecutableTests : IDisposable
 
         var result = DisplayRunner.Run(DisplayRunner.DotnetHost(), [ExecutablePath, "--frames", "1", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(30), environment);
 
-        Assert.Equal(KingsmarchApp.ExitFailed, result.ExitCode);
+        Assert.Equal(KingsmarchApp.ExitNoDisplay, result.ExitCode);
         Assert.Contains("Kingsmarch: Could not open a window: no display (DISPLAY is not set); --headless runs without one", result.Error);
+    }
+
+    [Fact]
+    public void A_display_with_no_server_fails_with_a_message_before_the_window_library_is_called()
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = $":{DisplayRunner.FreeDisplayNumber()}" };
+
+        var result = DisplayRunner.Run(DisplayRunner.DotnetHost(), [ExecutablePath, "--frames", "1", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(30), environment);
+
+        Assert.True(result.ExitCode == KingsmarchApp.ExitNoDisplay, result.Describe());
+        Assert.Matches(@"Kingsmarch: Could not open a window: no X server is listening on the display ':\d+'; --headless runs without one", result.Error);
+    }
+
+    [Fact]
+    public void A_display_without_OpenGL_fails_with_a_message_instead_of_crashing()
+    {
+        if (DisplayRunner.XvfbUnavailable() is { } reason)
+        {
+            Console.WriteLine($"Skipped: {reason}");
+            return;
+        }
+
+        var result = DisplayRunner.RunUnderXvfb("-screen 0 640x480x24 -extension GLX", [ExecutablePath, "--frames", "1", "--data-dir", _temp.File("data")]);
+
+        Assert.True(result.ExitCode == KingsmarchApp.ExitNoDisplay, result.Describe());
+        Assert.Contains("has no OpenGL (its X server lacks the GLX extension); --headless runs without one", result.Error);
     }
 
     [Theory]
     [InlineData(2)]   // SIGINT
     [InlineData(15)]  // SIGTERM
+    [InlineData(1)]   // SIGHUP, the terminal closed
     public async Task A_signal_ends_the_run_the_way_closing_the_window_does(int signal)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
         {
+            return;
+        }
+        if (IgnoredHere(signal))
+        {
+            // Started in the background (or under nohup), the test runner ignores it, and so does the game it starts.
+            Console.WriteLine($"Skipped signal {signal}: this test process ignores it");
             return;
         }
         var start = new ProcessStartInfo(DisplayRunner.DotnetHost())
@@ -98,6 +131,24 @@ public sealed class ExecutableTests : IDisposable
                 process.Kill();
             }
         }
+    }
+
+    /// <summary>Whether this process ignores <paramref name="signal"/>, which the processes it starts inherit (Linux only).</summary>
+    private static bool IgnoredHere(int signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                return (mask & (1UL << (signal - 1))) != 0;
+            }
+        }
+        return false;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

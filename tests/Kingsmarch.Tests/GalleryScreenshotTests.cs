@@ -54,7 +54,7 @@ public sealed class GalleryScreenshotTests : IDisposable
         var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
             ["--scene", "Gallery", "--screenshot", shot, "--frames", "30", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(60));
 
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(result.ExitCode == 0, result.Describe());
         var file = File.ReadAllBytes(shot);
         Assert.Equal((540, 960), PngImage.ReadSize(file));
         var image = PngImage.Decode(file);

@@ -42,8 +42,8 @@ public sealed class PeriodBattleScreenshotTests : IDisposable
         var periods = Enum.GetValues<HistoricPeriod>();
         var runs = periods.Select(period => Task.Run(() =>
         {
-            string shot = Path.Combine(ShotFolder, $"battle-{period}.png");
-            File.Delete(shot);
+            // Taken in the test's own folder: test runs side by side (worktrees, CI) share the kept folder.
+            string shot = _temp.File($"battle-{period}.png");
             var result = DisplayRunner.RunDotnet(
                 ExecutablePath,
                 ["--scene", TestBattleScene.Name, "--period", period.ToString(), "--seconds", "30", "--screenshot", shot, "--data-dir", _temp.File("data-" + period)],
@@ -55,8 +55,8 @@ public sealed class PeriodBattleScreenshotTests : IDisposable
         var fields = new Dictionary<HistoricPeriod, (long R, long G, long B)>();
         foreach (var (period, shot, result) in results)
         {
-            Assert.True(result.ExitCode == 0, $"{period}: exit {result.ExitCode}: {result.Error} {result.Output}");
-            _output.WriteLine($"{period}: {shot}");
+            Assert.True(result.ExitCode == 0, $"{period}: {result.Describe()}\n{result.Output}");
+            _output.WriteLine($"{period}: {Keep(shot)}");
             var image = PngImage.Decode(File.ReadAllBytes(shot));
             Assert.Equal((540, 960), (image.Width, image.Height));
 
@@ -100,6 +100,21 @@ public sealed class PeriodBattleScreenshotTests : IDisposable
     }
 
     private static string ExecutablePath => ExecutableTests.ExecutablePath;
+
+    /// <summary>Copies a picture into the kept folder for people to look at; where another run holds it, the test's copy is named.</summary>
+    private static string Keep(string shot)
+    {
+        string kept = Path.Combine(ShotFolder, Path.GetFileName(shot));
+        try
+        {
+            File.Copy(shot, kept, overwrite: true);
+            return kept;
+        }
+        catch (IOException)
+        {
+            return shot;
+        }
+    }
 
     private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) <= 8 && Math.Abs(a.G - b.G) <= 8 && Math.Abs(a.B - b.B) <= 8;

@@ -65,7 +65,7 @@ public sealed class PortraitsSceneTests : IDisposable
         var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
             ["--scene", PortraitsScene.Name, "--screenshot", shot, "--frames", "120", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(90));
 
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(result.ExitCode == 0, result.Describe());
         var file = File.ReadAllBytes(shot);
         Assert.Equal((540, 960), PngImage.ReadSize(file));
         var image = PngImage.Decode(file);

@@ -28,7 +28,7 @@ public sealed class ScreenshotTests : IDisposable
         var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
             ["--screenshot", shot, "--frames", "90", "--data-dir", _temp.File("data"), "--backend", "http://127.0.0.1:1/"], TimeSpan.FromSeconds(60));
 
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(result.ExitCode == 0, result.Describe());
         Assert.Contains($"Screenshot saved to {shot}", result.Output);
         var file = File.ReadAllBytes(shot);
         Assert.Equal((540, 960), PngImage.ReadSize(file));

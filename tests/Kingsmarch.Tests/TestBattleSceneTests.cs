@@ -123,7 +123,7 @@ public sealed class TestBattleSceneTests : IDisposable
         var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
             ["--scene", TestBattleScene.Name, "--screenshot", shot, "--frames", "600", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(120));
 
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(result.ExitCode == 0, result.Describe());
         var file = File.ReadAllBytes(shot);
         Assert.Equal((540, 960), PngImage.ReadSize(file));
         var image = PngImage.Decode(file);
