@@ -90,7 +90,9 @@ internal sealed class GameRoad : IDisposable
 
     public const string Leaderboard = "Home/Leaderboard";
 
-    public const string LeaderboardPlayerRow = Leaderboard + "/Panel/Table/Scroll/Viewport/Content/Player";
+    public const string LeaderboardRows = Leaderboard + "/Panel/Table/Scroll/Viewport/Content";
+
+    public const string LeaderboardPlayerRow = LeaderboardRows + "/Player";
 
     /// <summary>Steps until the condition holds, failing after the given simulated seconds.</summary>
     public void RunUntil(Func<bool> condition, float seconds, string what)

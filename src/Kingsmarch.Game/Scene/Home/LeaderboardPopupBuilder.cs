@@ -151,7 +151,9 @@ public static class LeaderboardPopupBuilder
         var player = Row(content, PlayerRow, isPlayer: true);
         // The player's own row is where a player looks to change the name: a tap opens the name popup. A drag
         // that starts on it still scrolls the table, which takes the drag from the row.
-        var rename = player.Node.Add(new UiButton { TargetGraphic = player.Node.GetRequiredComponent<UiImage>() });
+        var background = player.Node.GetRequiredComponent<UiImage>();
+        background.RaycastTarget = true;
+        var rename = player.Node.Add(new UiButton { TargetGraphic = background });
         rename.Clicked.AddListener(popup.OpenNamePopup);
         popup._playerCell = player;
         popup._playerCanvas = player.Node.Add(new UiCanvas());
