@@ -88,6 +88,7 @@ public sealed partial class TranslatedTextsTests : IDisposable
         _game.RunUntil(() => ui.IsActive("BattleStart/Enemy/Revealed"), _game.Flow.battleStart.SearchTime + 0.2f, "the reveal");
         Look("BattleStart");
         _game.RunUntil(() => _game.Flow.battle.BattleActive, 4f, "the battle");
+        Look("Battle");
         Look(ScreenFlowBuilder.DebugCanvasName);
         _game.WinBattle();
         Look("BattleResults");
