@@ -15,8 +15,8 @@ namespace Kingsmarch.Game.Scene.Home;
 /// <summary>
 /// The leaderboard popup: a dimmer over the whole screen, a panel with the league's medal, step and name, a
 /// close button, the scrolling table of 99 generated rows, the player's row (with its own canvas to draw
-/// above the others while it glides, and its animator) and the placeholder row, the debug button that adds
-/// a big score, and the league-change widget. Built under a full-screen rectangle of a screen canvas of the
+/// above the others while it glides, and its animator; a tap on it opens the name popup) and the placeholder
+/// row, the debug button that adds a big score, and the league-change widget. Built under a full-screen rectangle of a screen canvas of the
 /// 1080 x 1920 reference; layout numbers are canvas units and sit together below. The popup starts closed.
 /// </summary>
 public static class LeaderboardPopupBuilder
@@ -154,6 +154,8 @@ public static class LeaderboardPopupBuilder
         var background = player.Node.GetRequiredComponent<UiImage>();
         background.RaycastTarget = true;
         var rename = player.Node.Add(new UiButton { TargetGraphic = background });
+        // The gold marker covers the row's panel, so the press shows on the marker.
+        rename.AddTintTarget(player.player.GetRequiredComponent<UiImage>());
         rename.Clicked.AddListener(popup.OpenNamePopup);
         popup._playerCell = player;
         popup._playerCanvas = player.Node.Add(new UiCanvas());

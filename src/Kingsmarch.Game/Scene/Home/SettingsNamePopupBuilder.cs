@@ -9,7 +9,8 @@ using Kingsmarch.Game.Home;
 
 /// <summary>
 /// The name popup: a small window with the title, a close button, the name field and the button that takes
-/// the name. Built closed; it opens through <see cref="SettingsNamePopup.Setup"/>. Layout numbers are canvas
+/// the name. Built closed; a tap on the player's own row of the leaderboard opens it through
+/// <see cref="SettingsNamePopup.Setup"/>. Layout numbers are canvas
 /// units of the 1080 x 1920 reference; the window's parts match the settings popup's.
 /// </summary>
 public static class SettingsNamePopupBuilder
