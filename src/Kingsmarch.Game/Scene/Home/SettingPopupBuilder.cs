@@ -126,6 +126,8 @@ public static class SettingPopupBuilder
         var caption = ScreenLook.TranslatedLabel(window, name, key, Style.SmallSize, Style.TextMuted, TextAlignment.Left);
         caption.Bold = true;
         caption.Wrap = false;
+        // A longer translation shrinks to stay on its line.
+        ScreenLook.Fitted(caption, Style.SmallSize * 0.7f);
         caption.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(WindowWidth - 2f * Style.Padding - 24f, CaptionHeight), new Vector2(0.5f, 1f));
         return caption;
     }
@@ -207,6 +209,7 @@ public static class SettingPopupBuilder
         var caption = ScreenLook.TranslatedLabel(group.Node, "Caption", "settings.community", Style.SmallSize, Style.TextMuted);
         caption.Bold = true;
         caption.Wrap = false;
+        ScreenLook.Fitted(caption, Style.SmallSize * 0.7f);
         caption.Rect.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, CaptionHeight), new Vector2(0.5f, 1f));
         (string Name, string Label, Color Color, Action Open)[] buttons =
         [
