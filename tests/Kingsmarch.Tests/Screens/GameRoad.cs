@@ -6,6 +6,7 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Home.BattleTab;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Tests.Screens;
 
@@ -19,12 +20,14 @@ internal sealed class GameRoad : IDisposable
 {
     private readonly TempFolder _data = new();
 
-    public GameRoad(Action<JsonObject>? changeSettings = null, int seed = 11)
+    /// <param name="changeGameData">Changes the whole cached game data after the settings, for example its translations.</param>
+    public GameRoad(Action<JsonObject>? changeSettings = null, int seed = 11, Action<JsonObject>? changeGameData = null)
     {
         var document = JsonNode.Parse(GameDataReader.ReadBuiltInText())!.AsObject();
         var settings = document["game_data"]!["settings"]!.AsObject();
         settings["skip_tutorial"] = true;
         changeSettings?.Invoke(settings);
+        changeGameData?.Invoke(document["game_data"]!.AsObject());
         File.WriteAllText(_data.File("data.json"), document.ToJsonString());
 
         World = GameSetup.CreateWorld(new LaunchOptions { DataDirectory = _data.Path, BackendUrl = new Uri("http://127.0.0.1:1/") }, Log);
@@ -62,6 +65,35 @@ internal sealed class GameRoad : IDisposable
 
     public AgeCell CellOf(HistoricPeriod period) => Ui.Node(Cell(period)).GetComponent<AgeCell>()!;
 
+    public const string UnitsTab = "Home/Content/UnitsTab";
+
+    public const string UnitPopupBuy = UnitsTab + "/UnitPopup/Card/Buttons/Buy";
+
+    public static string UnitSlotCell(UnitSlot slot) => $"{UnitsTab}/Slots/{slot}";
+
+    public static string ResearchRow(UnitSlot slot, HistoricPeriod period) => $"{UnitsTab}/Trees/{slot}/Scroll/Viewport/Content/{period}";
+
+    /// <summary>The unit's cell in the research tree of the slot the game data sells it for.</summary>
+    public string UnitCell(UnitName unit)
+    {
+        var offer = Data.gameData.gameData!.unitUpgradeData!.First(o => o.unitName == unit);
+        return $"{ResearchRow(offer.unitSlot, offer.historicPeriod)}/Units/{unit}";
+    }
+
+    public const string KingTab = "Home/Content/KingTab";
+
+    public const string DefenceTab = "Home/Content/DefenceTab";
+
+    public static string DefenceSlotCell(DefenceSlot slot) => $"{DefenceTab}/Base/{slot}";
+
+    public static string DefenderChoice(UnitName unit) => $"{DefenceTab}/Chooser/Units/{unit}";
+
+    public const string Leaderboard = "Home/Leaderboard";
+
+    public const string LeaderboardRows = Leaderboard + "/Panel/Table/Scroll/Viewport/Content";
+
+    public const string LeaderboardPlayerRow = LeaderboardRows + "/Player";
+
     /// <summary>Steps until the condition holds, failing after the given simulated seconds.</summary>
     public void RunUntil(Func<bool> condition, float seconds, string what)
     {
@@ -73,6 +105,28 @@ internal sealed class GameRoad : IDisposable
     {
         Save.unitSlots[slot] = unit;
         Ui.Click("Home/Tabs/Battle");
+    }
+
+    /// <summary>Taps a period's cell and waits through the search and the reveal until the battle runs.</summary>
+    public void StartBattle(HistoricPeriod period)
+    {
+        Ui.Click(Cell(period));
+        Assert.True(Ui.IsActive("BattleStart"), $"the {period} cell started no search");
+        RunUntil(() => Flow.battle.BattleActive, Flow.battleStart.SearchTime + BattleStart.RevealTime + 1f, "the battle");
+    }
+
+    /// <summary>Ends the running battle with the battle's own kill-king operation and waits for the results.</summary>
+    public void WinBattle()
+    {
+        Flow.battle.KillEnemyKing();
+        RunUntil(() => Ui.IsActive("BattleResults"), 10f, "the results");
+    }
+
+    /// <summary>Runs until the data manager's check of the record has had time to write a change to the save file, and reads the file.</summary>
+    public SaveData SavedRecord()
+    {
+        Host.RunSeconds(2f * DataManager.ChangeCheckSeconds + 0.5f);
+        return Kingsmarch.Game.Data.SaveFile.Load(SaveFile);
     }
 
     public void Dispose()

@@ -55,6 +55,9 @@ public class LeaderboardPopup : HomeScreenPopup
     /// <summary>The button bound to <see cref="AddScores"/>, shown only while the game data's debug switch is on.</summary>
     public SceneNode? debugButton;
 
+    /// <summary>The popup that renames the player, opened by a tap on the player's own row.</summary>
+    public SettingsNamePopup? namePopup;
+
     private int _rank;
     private int _oldRank;
     private float _score;
@@ -81,6 +84,7 @@ public class LeaderboardPopup : HomeScreenPopup
 
     protected override void OnEnabled()
     {
+        EventBroker.RegisterEvent(EventManagerEnum.PLAYER_NAME_CHANGED, OnPlayerNameChanged);
         if (debugButton.IsPresent())
         {
             debugButton.SetActive(DataManager.Instance?.gameData.gameData?.settings?.debugMode == true);
@@ -99,6 +103,7 @@ public class LeaderboardPopup : HomeScreenPopup
 
     protected override void OnDisabled()
     {
+        EventBroker.UnregisterEvent(EventManagerEnum.PLAYER_NAME_CHANGED, OnPlayerNameChanged);
         // Closed part way: the routines stop where they are, so the row is put in its place now.
         SettleRow(interrupted: true);
         // (Unless the scene is going, manager and all.)
@@ -190,6 +195,15 @@ public class LeaderboardPopup : HomeScreenPopup
     /// <summary>How long the player's row takes to move a number of places: 0.5 s, 0.05 s more a place, at most 2.5 s.</summary>
     public static float GlideDuration(int places) => MathF.Min(places * GlidePerPlace + ShortestGlide, LongestGlide);
 
+    /// <summary>Bound to the player's own row: opens the name popup over the table.</summary>
+    public void OpenNamePopup()
+    {
+        if (namePopup.IsPresent())
+        {
+            namePopup.Setup();
+        }
+    }
+
     public void ScrollToTarget()
     {
         if (target.IsPresent())
@@ -274,6 +288,9 @@ public class LeaderboardPopup : HomeScreenPopup
         GenerateLeaderboard(false);
         StartRoutine(DelayScroll());
     }
+
+    // A name taken while the table is open shows on the player's row at once.
+    private void OnPlayerNameChanged() => _playerCell.UpdateName();
 
     /// <summary>
     /// The place shown a share <paramref name="f"/> of the way from the old place to the new one (both counted

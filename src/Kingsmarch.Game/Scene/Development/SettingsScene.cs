@@ -101,10 +101,11 @@ public static class SettingsScene
     {
         // The game scene's battle and screens, but a data manager that is never started, so nothing touches the disk.
         scene.AddRoot("Managers").Add(new DataManager { Enabled = false });
+        // Before the screens, so their translated labels find the texts when they first show.
+        scene.AddRoot("Game Data").Add(new InstallBuiltInData());
         var flow = scene.AddRoot(GameSceneBuilder.ManagersName);
         var battle = BattleAssemblyBuilder.Build(scene, flow);
         ScreenFlowBuilder.Build(scene, flow, battle);
-        scene.AddRoot("Game Data").Add(new InstallBuiltInData());
         return scene.Find(HomeScreenBuilder.RootName)!.GetComponent<Home>()!;
     }
 

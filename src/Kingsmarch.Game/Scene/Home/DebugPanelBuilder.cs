@@ -2,6 +2,7 @@ using System.Numerics;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui;
+using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Layout;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
@@ -45,22 +46,22 @@ public static class DebugPanelBuilder
         node.Add(new UiHorizontalLayout { Spacing = Gap, FitToContent = true, Padding = new UiPadding(Inset + 14f, Inset + 14f, Inset, Inset), ChildAlignment = new Vector2(1f, 0.5f) });
 
         var speed = Row(node, "Speed");
-        var down = StripButton(speed, "Slower", "<", Style.PanelLight, ArrowWidth, buttonHeight);
+        var down = SignButton(speed, "Slower", "<", Style.PanelLight, ArrowWidth, buttonHeight);
         var speedText = Ui.Label(speed, "Value", "x1", FontSize + 4f, Style.Primary);
         speedText.Bold = true;
         speedText.Wrap = false;
         speedText.Rect.Size = new Vector2(SpeedWidth, buttonHeight);
-        var up = StripButton(speed, "Faster", ">", Style.PanelLight, ArrowWidth, buttonHeight);
+        var up = SignButton(speed, "Faster", ">", Style.PanelLight, ArrowWidth, buttonHeight);
 
         var battle = Row(node, "BattleButtons");
-        var kill = StripButton(battle, "KillEnemyKing", "KILL", Style.Danger, GroupButtonWidth, buttonHeight);
-        var range = StripButton(battle, "Range", "RANGE", Style.Secondary, GroupButtonWidth, buttonHeight);
-        var icons = StripButton(battle, "UnitIcons", "ICONS", Style.Secondary, GroupButtonWidth, buttonHeight);
+        var kill = StripButton(battle, "KillEnemyKing", "debug.kill", Style.Danger, GroupButtonWidth, buttonHeight);
+        var range = StripButton(battle, "Range", "debug.range", Style.Secondary, GroupButtonWidth, buttonHeight);
+        var icons = StripButton(battle, "UnitIcons", "debug.icons", Style.Secondary, GroupButtonWidth, buttonHeight);
 
         var home = Row(node, "HomeButtons");
         if (addScores is not null)
         {
-            StripButton(home, "AddScores", "+SCORE", Style.Success, GroupButtonWidth, buttonHeight).Clicked.AddListener(() => addScores());
+            StripButton(home, "AddScores", "debug.add_scores", Style.Success, GroupButtonWidth, buttonHeight).Clicked.AddListener(() => addScores());
         }
 
         var panel = node.Add(new UIDebugOptions { battleButtons = battle, homeButtons = home, speedText = speedText });
@@ -82,9 +83,18 @@ public static class DebugPanelBuilder
         return row.Node;
     }
 
-    private static Engine.Ui.Controls.UiButton StripButton(SceneNode row, string name, string label, Color color, float width, float height)
+    /// <summary>A button of the strip whose word is the translation of <paramref name="key"/>.</summary>
+    private static UiButton StripButton(SceneNode row, string name, string key, Color color, float width, float height)
     {
-        var button = Ui.Button(row, name, label, color, new Vector2(width, height));
+        var button = SignButton(row, name, "", color, width, height);
+        button.Node.Find("Label")!.Add(new Translator { translationKey = key });
+        return button;
+    }
+
+    /// <summary>A button of the strip that shows a sign such as an arrow, the same in every language.</summary>
+    private static UiButton SignButton(SceneNode row, string name, string sign, Color color, float width, float height)
+    {
+        var button = Ui.Button(row, name, sign, color, new Vector2(width, height));
         var text = button.Node.Find("Label")!.GetRequiredComponent<UiText>();
         text.FontSize = FontSize;
         text.MinFontSize = FontSize * 0.7f;

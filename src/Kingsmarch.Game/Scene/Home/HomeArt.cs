@@ -82,4 +82,22 @@ public static class HomeArt
         .Polygon(color, new(-37f, 37f), new(-4f, 37f), new(-10f, 10f), new(2f, -10f), new(-6f, -40f), new(-37f, -6f))
         .Polygon(color.Shade(-0.25f), new(6f, 37f), new(37f, 37f), new(37f, -6f), new(4f, -40f), new(12f, -10f), new(0f, 10f))
         .Build();
+
+    /// <summary>A pencil writing down to the left: a name that can be changed.</summary>
+    public static Sprite Pencil(Color color)
+    {
+        var along = Vector2.Normalize(new Vector2(1f, 1f));
+        var across = new Vector2(-along.Y, along.X);
+        var foot = along * -16f;
+        var head = along * 34f;
+        var point = along * -42f;
+        var builder = new SpriteBuilder("pencil", 100, 100);
+        builder.Line(foot, head, 30f, Ink)
+            .Polygon(Ink, foot + across * 15f, point - along * 4f, foot - across * 15f)
+            .Line(foot, head, 18f, color)
+            .Line(head - along * 10f, head, 18f, Color.FromHex("#F29BB0"))
+            .Polygon(Color.FromHex("#F0C9A0"), foot + across * 9f, point + along * 6f, foot - across * 9f)
+            .Circle(point + along * 9f, 4.5f, Ink);
+        return builder.Build();
+    }
 }

@@ -66,7 +66,7 @@ public static class HomeScreenBuilder
 
         home.leaderboardPopup = LeaderboardPopupBuilder.Build(root);
         home.settingPopup = SettingPopupBuilder.Build(root);
-        SettingsNamePopupBuilder.Build(root);
+        home.leaderboardPopup.namePopup = SettingsNamePopupBuilder.Build(root);
         home.resetConfirmation = ResetQuestion(root, home);
 
         foreach (var tab in new[] { home.battleTab, home.unitsTab, home.defenceTab, home.kingTab })

@@ -15,8 +15,8 @@ namespace Kingsmarch.Game.Scene.Home;
 /// <summary>
 /// The leaderboard popup: a dimmer over the whole screen, a panel with the league's medal, step and name, a
 /// close button, the scrolling table of 99 generated rows, the player's row (with its own canvas to draw
-/// above the others while it glides, and its animator) and the placeholder row, the debug button that adds
-/// a big score, and the league-change widget. Built under a full-screen rectangle of a screen canvas of the
+/// above the others while it glides, and its animator; a tap on it opens the name popup) and the placeholder
+/// row, the debug button that adds a big score, and the league-change widget. Built under a full-screen rectangle of a screen canvas of the
 /// 1080 x 1920 reference; layout numbers are canvas units and sit together below. The popup starts closed.
 /// </summary>
 public static class LeaderboardPopupBuilder
@@ -41,6 +41,7 @@ public static class LeaderboardPopupBuilder
     private const float ScoreWidth = 230f;
     private const float RowFontSize = 40f;
     private const float MarkerCrownSize = 46f;
+    private const float PencilSize = 50f;
     private const float DebugButtonWidth = 150f;
     private const float DebugButtonHeight = 84f;
     private static readonly Vector2 RankChangeSize = new(720f, 560f);
@@ -148,6 +149,14 @@ public static class LeaderboardPopupBuilder
         }
 
         var player = Row(content, PlayerRow, isPlayer: true);
+        // The player's own row is where a player looks to change the name: a tap opens the name popup. A drag
+        // that starts on it still scrolls the table, which takes the drag from the row.
+        var background = player.Node.GetRequiredComponent<UiImage>();
+        background.RaycastTarget = true;
+        var rename = player.Node.Add(new UiButton { TargetGraphic = background });
+        // The gold marker covers the row's panel, so the press shows on the marker.
+        rename.AddTintTarget(player.player.GetRequiredComponent<UiImage>());
+        rename.Clicked.AddListener(popup.OpenNamePopup);
         popup._playerCell = player;
         popup._playerCanvas = player.Node.Add(new UiCanvas());
         popup._playerAnimator = player.Node.Add(new StateAnimator(LeaderboardAnimations.PlayerRow));
@@ -193,8 +202,10 @@ public static class LeaderboardPopupBuilder
         order.BestFit = true;
         order.MinFontSize = Style.SmallSize * 0.8f;
 
+        // The player's row keeps room for the pencil that says the name can be changed.
+        float nameRight = ScoreWidth + Style.Padding * 0.7f + (isPlayer ? PencilSize + 12f : 0f);
         var playerName = Ui.Label(node, "Name", "", RowFontSize * 0.95f, textColor, TextAlignment.Left);
-        playerName.Rect.Fill(Style.Padding * 0.7f + OrderWidth + 34f, 0f, ScoreWidth + Style.Padding * 0.7f, 0f);
+        playerName.Rect.Fill(Style.Padding * 0.7f + OrderWidth + 34f, 0f, nameRight, 0f);
         playerName.Wrap = false;
         playerName.BestFit = true;
         playerName.MinFontSize = Style.SmallSize * 0.8f;
@@ -213,6 +224,8 @@ public static class LeaderboardPopupBuilder
 
         if (isPlayer)
         {
+            var pencil = UiBuilder.Icon(node, "Rename", HomeArt.Pencil(Style.Panel), PencilSize);
+            pencil.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-(ScoreWidth + Style.Padding * 0.7f + 6f), 0f), new Vector2(PencilSize, PencilSize), new Vector2(1f, 0.5f));
             order.ShadowColor = Color.Clear;
             playerName.ShadowColor = Color.Clear;
             score.ShadowColor = Color.Clear;

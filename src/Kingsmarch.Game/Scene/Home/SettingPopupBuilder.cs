@@ -5,6 +5,7 @@ using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
+using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
 
@@ -50,21 +51,20 @@ public static class SettingPopupBuilder
         var root = PopupRoot(parent, "SettingPopup");
         var popup = root.Add(new SettingPopup());
         var window = Window(root, WindowHeight);
-        Title(window, "SETTINGS");
+        Title(window, "settings.title");
         CloseButton(window, popup);
 
-        popup.musicActive = SwitchRow(window, "Music", "Music", 0, popup.ToggleMusic);
-        popup.soundsActive = SwitchRow(window, "Sounds", "Sounds", 1, popup.ToggleSounds);
-        popup.performanceActive = SwitchRow(window, "Performance", "Smooth play", 2, popup.TogglePerformance);
+        popup.musicActive = SwitchRow(window, "Music", "settings.music", 0, popup.ToggleMusic);
+        popup.soundsActive = SwitchRow(window, "Sounds", "settings.sounds", 1, popup.ToggleSounds);
+        popup.performanceActive = SwitchRow(window, "Performance", "settings.performance", 2, popup.TogglePerformance);
 
-        Caption(window, "NameCaption", "YOUR NAME", NameTop);
+        Caption(window, "NameCaption", "settings.name", NameTop);
         popup.nameInputField = NameField(window, NameTop + CaptionHeight);
         popup.nameInputField.ValueChanged.AddListener(_ => popup.ChechNameValid());
         popup.nameInputField.Submitted.AddListener(_ => popup.ChangeName());
-        var take = Ui.Button(window, "TakeName", "TAKE NAME", Style.Success, new Vector2(TakeNameWidth, TakeNameHeight));
+        var take = ScreenLook.TranslatedButton(window, "TakeName", "settings.take_name", Style.Success, new Vector2(TakeNameWidth, TakeNameHeight), popup.ChangeName);
         take.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -(NameTop + CaptionHeight + FieldHeight + 22f)),
             new Vector2(TakeNameWidth, TakeNameHeight), new Vector2(0.5f, 1f));
-        take.Clicked.AddListener(popup.ChangeName);
         take.Node.SetActive(false);
         popup.nameActive = take.Node;
 
@@ -93,7 +93,7 @@ public static class SettingPopupBuilder
         return window.Node;
     }
 
-    internal static void Title(SceneNode window, string text)
+    internal static void Title(SceneNode window, string key)
     {
         var band = Ui.Panel(window, "TitleBand", Style.PanelDark, shadow: false);
         band.Rect.AnchorMin = new Vector2(0f, 1f);
@@ -101,7 +101,7 @@ public static class SettingPopupBuilder
         band.Rect.Pivot = new Vector2(0.5f, 1f);
         band.Rect.Size = new Vector2(0f, TitleHeight);
         band.Rect.Offset = Vector2.Zero;
-        var title = Ui.Label(band.Node, "Title", text, TitleSize, Style.Primary);
+        var title = ScreenLook.TranslatedLabel(band.Node, "Title", key, TitleSize, Style.Primary);
         title.Rect.Fill(CloseSize + 40f, 0f, CloseSize + 40f, 0f);
         title.Bold = true;
         title.Wrap = false;
@@ -113,17 +113,21 @@ public static class SettingPopupBuilder
 
     internal static void CloseButton(SceneNode window, HomeScreenPopup popup)
     {
-        var close = Ui.Button(window, "Close", "X", Style.Danger, new Vector2(CloseSize, CloseSize));
+        var close = Ui.Button(window, "Close", "", Style.Danger, new Vector2(CloseSize, CloseSize));
         close.Node.GetRequiredComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-(TitleHeight - CloseSize) / 2f, -(TitleHeight - CloseSize) / 2f),
             new Vector2(CloseSize, CloseSize), new Vector2(1f, 1f));
+        var cross = UiBuilder.Icon(close.Node, "Cross", TabArt.Cross(Color.White), CloseSize * 0.5f);
+        cross.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CloseSize * 0.5f, CloseSize * 0.5f));
         close.Clicked.AddListener(popup.Close);
     }
 
-    internal static UiText Caption(SceneNode window, string name, string text, float top)
+    internal static UiText Caption(SceneNode window, string name, string key, float top)
     {
-        var caption = Ui.Label(window, name, text, Style.SmallSize, Style.TextMuted, TextAlignment.Left);
+        var caption = ScreenLook.TranslatedLabel(window, name, key, Style.SmallSize, Style.TextMuted, TextAlignment.Left);
         caption.Bold = true;
         caption.Wrap = false;
+        // A longer translation shrinks to stay on its line.
+        ScreenLook.Fitted(caption, Style.SmallSize * 0.7f);
         caption.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(WindowWidth - 2f * Style.Padding - 24f, CaptionHeight), new Vector2(0.5f, 1f));
         return caption;
     }
@@ -132,7 +136,8 @@ public static class SettingPopupBuilder
     internal static UiInputField NameField(SceneNode window, float top)
     {
         var size = new Vector2(WindowWidth - 2f * Style.Padding, FieldHeight);
-        var field = Ui.InputField(window, "NameField", "Your name", size);
+        var field = Ui.InputField(window, "NameField", "", size);
+        field.Placeholder!.Add(new Translator { translationKey = "settings.name_hint" });
         field.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), size, new Vector2(0.5f, 1f));
         field.CharacterLimit = NameLetterLimit;
         field.TextComponent!.FontSize = Style.HeadingSize;
@@ -144,14 +149,14 @@ public static class SettingPopupBuilder
     // ---- The switches ----
 
     /// <summary>A row with its label and an on/off switch; returns the switch's on look, shown while the setting is on.</summary>
-    private static SceneNode SwitchRow(SceneNode window, string name, string label, int index, Action toggle)
+    private static SceneNode SwitchRow(SceneNode window, string name, string key, int index, Action toggle)
     {
         var row = Ui.Panel(window, name, Style.PanelDark, shadow: false);
         row.CornerRadius = Style.SmallCornerRadius;
         row.OutlineWidth = 3f;
         row.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -(RowsTop + index * (RowHeight + RowGap))),
             new Vector2(WindowWidth - 2f * Style.Padding, RowHeight), new Vector2(0.5f, 1f));
-        var text = Ui.Label(row.Node, "Label", label, LabelSize, Style.TextLight, TextAlignment.Left);
+        var text = ScreenLook.TranslatedLabel(row.Node, "Label", key, LabelSize, Style.TextLight, TextAlignment.Left);
         text.Bold = true;
         text.Wrap = false;
         text.BestFit = true;
@@ -170,25 +175,26 @@ public static class SettingPopupBuilder
         var rect = UiBuilder.Rect(row, "Switch");
         rect.Place(new Vector2(1f, 0.5f), new Vector2(-28f, 0f), size, new Vector2(1f, 0.5f));
         var track = rect.Node.Add(new UiImage { Color = Style.Muted, Shape = UiShape.Pill, Gradient = -0.2f, OutlineColor = Style.Outline, OutlineWidth = Style.OutlineWidth });
-        SwitchFace(rect.Node, "OFF", Style.TextMuted, knobOnRight: false);
+        SwitchFace(rect.Node, "settings.off", Style.TextMuted, knobOnRight: false);
         var on = UiBuilder.Rect(rect.Node, "Active").Fill();
         on.Node.Add(new UiImage { Color = Style.Success, Shape = UiShape.Pill, Gradient = -0.2f, OutlineColor = Style.Outline, OutlineWidth = Style.OutlineWidth, RaycastTarget = false });
-        SwitchFace(on.Node, "ON", Style.TextLight, knobOnRight: true);
+        SwitchFace(on.Node, "settings.on", Style.TextLight, knobOnRight: true);
         var button = rect.Node.Add(new UiButton { TargetGraphic = track });
         button.Clicked.AddListener(toggle);
         return on.Node;
     }
 
-    private static void SwitchFace(SceneNode track, string word, Color color, bool knobOnRight)
+    private static void SwitchFace(SceneNode track, string key, Color color, bool knobOnRight)
     {
         float knobSize = SwitchHeight - 2f * (Style.OutlineWidth + 6f);
         float inset = Style.OutlineWidth + 6f;
         var knob = UiBuilder.Rect(track, "Knob");
         knob.Place(new Vector2(knobOnRight ? 1f : 0f, 0.5f), new Vector2(knobOnRight ? -inset : inset, 0f), new Vector2(knobSize, knobSize));
         knob.Node.Add(new UiImage { Color = Color.White, Shape = UiShape.Ellipse, Gradient = -0.12f, ShadowColor = Style.Shadow, ShadowOffset = new Vector2(0f, -4f), ShadowSpread = 2f, RaycastTarget = false });
-        var label = Ui.Label(track, "Word", word, Style.SmallSize, color);
+        var label = ScreenLook.TranslatedLabel(track, "Word", key, Style.SmallSize, color);
         label.Bold = true;
         label.Wrap = false;
+        ScreenLook.Fitted(label, Style.SmallSize * 0.6f);
         label.Rect.Fill(knobOnRight ? inset : knobSize + inset, 0f, knobOnRight ? knobSize + inset : inset, 0f);
     }
 
@@ -200,23 +206,23 @@ public static class SettingPopupBuilder
         var group = UiBuilder.Rect(window, "Web");
         float width = 3f * WebButtonWidth + 2f * WebGap;
         group.Place(new Vector2(0.5f, 1f), new Vector2(0f, -WebTop), new Vector2(width, CaptionHeight + WebButtonHeight + 12f), new Vector2(0.5f, 1f));
-        var caption = Ui.Label(group.Node, "Caption", "JOIN THE COMMUNITY", Style.SmallSize, Style.TextMuted);
+        var caption = ScreenLook.TranslatedLabel(group.Node, "Caption", "settings.community", Style.SmallSize, Style.TextMuted);
         caption.Bold = true;
         caption.Wrap = false;
+        ScreenLook.Fitted(caption, Style.SmallSize * 0.7f);
         caption.Rect.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, CaptionHeight), new Vector2(0.5f, 1f));
         (string Name, string Label, Color Color, Action Open)[] buttons =
         [
-            ("Discord", "CHAT", Style.Secondary, popup.OpenDiscord),
-            ("Facebook", "NEWS", Style.Primary, popup.OpenFacebook),
-            ("Instagram", "PHOTOS", Style.Gem, popup.OpenInstagram),
+            ("Discord", "settings.chat", Style.Secondary, popup.OpenDiscord),
+            ("Facebook", "settings.news", Style.Primary, popup.OpenFacebook),
+            ("Instagram", "settings.photos", Style.Gem, popup.OpenInstagram),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var (name, label, color, open) = buttons[i];
-            var button = Ui.Button(group.Node, name, label, color, new Vector2(WebButtonWidth, WebButtonHeight));
+            var (name, key, color, open) = buttons[i];
+            var button = ScreenLook.TranslatedButton(group.Node, name, key, color, new Vector2(WebButtonWidth, WebButtonHeight), open);
             button.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0f, 0f), new Vector2(i * (WebButtonWidth + WebGap), 0f),
                 new Vector2(WebButtonWidth, WebButtonHeight), Vector2.Zero);
-            button.Clicked.AddListener(open);
         }
         return group.Node;
     }

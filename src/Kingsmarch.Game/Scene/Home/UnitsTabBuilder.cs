@@ -179,7 +179,8 @@ public static class UnitsTabBuilder
         var band = UiBuilder.Rect(header.Node, "Band").Fill(-RowPadding + Style.OutlineWidth, 0f, -RowPadding + Style.OutlineWidth, -RowPadding / 2f + Style.OutlineWidth);
         band.Node.Add(new UiImage { Color = Style.PanelDark.WithAlpha(0.55f), Shape = UiShape.Rounded, CornerRadius = Style.CornerRadius - 6f, RaycastTarget = false });
 
-        var name = Ui.Label(header.Node, "Name", period.ToString(), Style.HeadingSize, Style.TextLight, TextAlignment.Left);
+        // Filled with the period's translated name when the row is set up.
+        var name = Ui.Label(header.Node, "Name", "", Style.HeadingSize, Style.TextLight, TextAlignment.Left);
         name.Rect.Fill(0f, 0f, ResearchButtonWidth + PriceWidth + 24f, 0f);
         name.Bold = true;
         name.Wrap = false;
