@@ -19,13 +19,15 @@ internal sealed class GameRoad : IDisposable
 {
     private readonly TempFolder _data = new();
 
-    public GameRoad(Action<JsonObject>? changeSettings = null, int seed = 11)
+    /// <param name="prepareFolder">Runs on the data folder before the game starts (to put a save there, say).</param>
+    public GameRoad(Action<JsonObject>? changeSettings = null, int seed = 11, Action<string>? prepareFolder = null)
     {
         var document = JsonNode.Parse(GameDataReader.ReadBuiltInText())!.AsObject();
         var settings = document["game_data"]!["settings"]!.AsObject();
         settings["skip_tutorial"] = true;
         changeSettings?.Invoke(settings);
         File.WriteAllText(_data.File("data.json"), document.ToJsonString());
+        prepareFolder?.Invoke(_data.Path);
 
         World = GameSetup.CreateWorld(new LaunchOptions { DataDirectory = _data.Path, BackendUrl = new Uri("http://127.0.0.1:1/") }, Log);
         World.Random = new SystemRandomSource(seed);
