@@ -62,6 +62,9 @@ public sealed class TutorialController : Component
     /// <summary>Whether the window is being fitted to a step's element.</summary>
     public bool IsFitting => _fitRoutine is { IsRunning: true };
 
+    /// <summary>The fitting routine of the step shown, while it runs.</summary>
+    public Routine? FittingRoutine => _fitRoutine;
+
     public Vector2 OriginalTextBoxPosition => _originalTextBoxPosition;
 
     public float OriginalClickWindowTransparency => _originalClickWindowTransparency;
