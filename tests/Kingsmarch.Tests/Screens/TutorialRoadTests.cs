@@ -31,7 +31,7 @@ public sealed class TutorialRoadTests
         var manager = TutorialManager.Instance!;
         var shown = PlayThrough(game);
 
-        var expected = manager.steps.Where(s => s.required).Select(s => s.id).ToList();
+        var expected = manager.steps.Where(s => s.required && s.id != TutorialStepID.OPEN_APP).Select(s => s.id).ToList();
         Assert.Equal(expected, shown);
         Assert.Equal([TutorialStepID.OPEN_APP, .. expected], game.Save.finishedTutorialSteps);
         Assert.True(manager.TutorialFinished);

@@ -32,6 +32,8 @@ public static class TutorialSteps
         var tabs = home.Node.Find("Tabs") ?? throw new InvalidOperationException("The home screen has no tab bar");
         return
         [
+            // Finished in every new save: kept first so the list names every step, never shown.
+            new TutorialStep { id = TutorialStepID.OPEN_APP },
             Message(TutorialStepID.WELCOME),
             Tap(TutorialStepID.OPEN_CLUBBER, null),
             Tap(TutorialStepID.BUY_CLUBBER, RectOf(units.unitPopup.buttonBuy.Node)),
