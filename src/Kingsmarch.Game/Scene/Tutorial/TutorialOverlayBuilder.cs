@@ -28,7 +28,7 @@ public static class TutorialOverlayBuilder
     /// <summary>The shade's opacity, the alpha of the click window's group.</summary>
     public const float ShadeAlpha = 0.72f;
 
-    /// <summary>Far enough beyond the window to cover any portrait screen around it.</summary>
+    /// <summary>Far enough beyond the window to cover any screen around it.</summary>
     private const float Far = 6000f;
 
     private const float FrameMargin = 10f;
