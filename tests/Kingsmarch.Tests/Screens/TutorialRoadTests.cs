@@ -120,6 +120,9 @@ public sealed class TutorialRoadTests
             }
             else if (overlay.Node.ActiveSelf && overlay.CanNextStep && overlay.clickWindow.Size is { X: > 0f, Y: > 0f } && overlay.IsFitting)
             {
+                var box = UiRect.BoundsIn(overlay.textbox.GetComponent<UiRect>(), overlay.Node);
+                var window = UiRect.BoundsIn(overlay.clickWindow, overlay.Node);
+                Assert.False(overlay.textbox.ActiveSelf && box.Overlaps(window), $"the text box covers the target of {manager.CurrentStep?.id}");
                 Tap(game, game.Ui.ScreenPointOf(Window));
             }
             else if (game.Ui.IsActive("BattleResults") && !overlay.clickBlockers.ActiveInHierarchy)
