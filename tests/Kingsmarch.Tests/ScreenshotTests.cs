@@ -24,6 +24,11 @@ public sealed class ScreenshotTests : IDisposable
             return;
         }
         var shot = _temp.File("shot.png");
+        // The home screen itself, not the tutorial's welcome over it: the cached game data skips the tutorial.
+        Directory.CreateDirectory(_temp.File("data"));
+        var document = System.Text.Json.Nodes.JsonNode.Parse(Kingsmarch.Game.Data.GameDataReader.ReadBuiltInText())!;
+        document["game_data"]!["settings"]!["skip_tutorial"] = true;
+        File.WriteAllText(Path.Combine(_temp.File("data"), "data.json"), document.ToJsonString());
 
         var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
             ["--screenshot", shot, "--frames", "90", "--data-dir", _temp.File("data"), "--backend", "http://127.0.0.1:1/"], TimeSpan.FromSeconds(60));

@@ -35,6 +35,9 @@ public sealed class ClickTransferingButton : Component, IPointerClickHandler
     private bool _wasInteractable;
     private bool _wasRaycastTarget;
 
+    /// <summary>True from a click until the replayed release has been sent and the control catches the pointer again.</summary>
+    public bool IsForwarding => _forwarding;
+
     protected override void OnWake()
     {
         _button = Node.GetComponent<UiButton>();

@@ -24,5 +24,6 @@ public static class GameScenes
         UnitsTabScene.Register(world);
         KingTabScene.Register(world);
         DefenceTabScene.Register(world);
+        TutorialScenes.Register(world);
     }
 }

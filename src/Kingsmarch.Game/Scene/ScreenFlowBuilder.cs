@@ -2,7 +2,6 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene.Home;
 using Kingsmarch.Game.Scene.Screens;
-using Kingsmarch.Game.Tutorial;
 
 namespace Kingsmarch.Game.Scene;
 
@@ -31,7 +30,7 @@ public static class ScreenFlowBuilder
             battleResults = battleResults,
         });
         managers.AddComponent<WalletManager>();
-        managers.AddComponent<TutorialManager>();
+        Tutorial.TutorialOverlayBuilder.Build(scene, managers, home, battle);
         LeaderboardPopupBuilder.Manager(managers, home.leaderboardPopup);
         Sound.SoundSceneBuilder.Managers(managers);
         return flow;

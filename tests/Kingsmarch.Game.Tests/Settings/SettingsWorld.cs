@@ -37,6 +37,7 @@ internal sealed class SettingsWorld : IDisposable
         Config.SetBackendUrl($"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/");
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("kingsmarch-settings-").FullName;
+        SkipTheTutorial(DataFolder);
         Log = new MemoryLogSink();
         World = new GameWorld(Log, new SystemRandomSource(3));
         World.Screen = new ScreenInfo(540, 960);
@@ -81,6 +82,22 @@ internal sealed class SettingsWorld : IDisposable
     public SaveData Save => Data.data;
 
     public SettingsData GameSettings => Data.gameData.gameData!.settings!;
+
+    /// <summary>
+    /// The popups are looked at here, not the tutorial a new player starts with: the cached game data, which the
+    /// game reads with no backend answering, skips it.
+    /// </summary>
+    private static void SkipTheTutorial(string folder)
+    {
+        string cache = Path.Combine(folder, "data.json");
+        if (File.Exists(cache))
+        {
+            return;
+        }
+        var document = System.Text.Json.Nodes.JsonNode.Parse(GameDataReader.ReadBuiltInText())!;
+        document["game_data"]!["settings"]!["skip_tutorial"] = true;
+        File.WriteAllText(cache, document.ToJsonString());
+    }
 
     /// <summary>Loads the game scene and runs until the home screen is up after the game data.</summary>
     public SettingsWorld Start()

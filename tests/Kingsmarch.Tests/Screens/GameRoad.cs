@@ -21,7 +21,9 @@ internal sealed class GameRoad : IDisposable
     private readonly TempFolder _data = new();
 
     /// <param name="changeGameData">Changes the whole cached game data after the settings, for example its translations.</param>
-    public GameRoad(Action<JsonObject>? changeSettings = null, int seed = 11, Action<JsonObject>? changeGameData = null)
+    /// <param name="prepareFolder">Runs on the data folder before the game starts (to put a save there, say).</param>
+    public GameRoad(Action<JsonObject>? changeSettings = null, int seed = 11, Action<JsonObject>? changeGameData = null,
+        Action<string>? prepareFolder = null)
     {
         var document = JsonNode.Parse(GameDataReader.ReadBuiltInText())!.AsObject();
         var settings = document["game_data"]!["settings"]!.AsObject();
@@ -29,6 +31,7 @@ internal sealed class GameRoad : IDisposable
         changeSettings?.Invoke(settings);
         changeGameData?.Invoke(document["game_data"]!.AsObject());
         File.WriteAllText(_data.File("data.json"), document.ToJsonString());
+        prepareFolder?.Invoke(_data.Path);
 
         World = GameSetup.CreateWorld(new LaunchOptions { DataDirectory = _data.Path, BackendUrl = new Uri("http://127.0.0.1:1/") }, Log);
         World.Random = new SystemRandomSource(seed);

@@ -122,16 +122,16 @@ public sealed class HomeScreenTests : IDisposable
     public void The_stone_age_cell_is_the_click_target_of_the_two_battle_steps_and_of_no_other()
     {
         var steps = TutorialManager.Instance!.steps;
-        steps.Add(new TutorialStep { id = TutorialStepID.BATTLE_TAB });
-        steps.Add(new TutorialStep { id = TutorialStepID.STONE_AGE_BATTLE });
-        steps.Add(new TutorialStep { id = TutorialStepID.STONE_AGE_BATTLE_2 });
 
         _game.Ui.Click("Home/Tabs/Battle");
 
         var target = _game.Ui.Node(GameRoad.Cell(HistoricPeriod.Caveman)).GetComponent<Kingsmarch.Engine.Ui.UiRect>();
-        Assert.Null(steps[0].clickTarget);
-        Assert.Same(target, steps[1].clickTarget);
-        Assert.Same(target, steps[2].clickTarget);
+        Assert.Contains(steps, s => s.id == TutorialStepID.STONE_AGE_BATTLE);
+        Assert.Contains(steps, s => s.id == TutorialStepID.STONE_AGE_BATTLE_2);
+        foreach (var step in steps)
+        {
+            Assert.Equal(step.id is TutorialStepID.STONE_AGE_BATTLE or TutorialStepID.STONE_AGE_BATTLE_2, ReferenceEquals(target, step.clickTarget));
+        }
     }
 
     [Fact]

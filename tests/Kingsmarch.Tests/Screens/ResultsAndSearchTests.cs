@@ -95,6 +95,8 @@ public sealed class ResultsAndSearchTests
     public void Before_the_tutorial_is_finished_the_opponent_is_the_tutorials_rival_and_after_it_a_generated_name()
     {
         using var game = new GameRoad(settings => settings["skip_tutorial"] = false);
+        // Only the opponent's name is looked at here: the overlay of the running tutorial stands aside.
+        Kingsmarch.Game.Tutorial.TutorialManager.Instance!.controller!.Node.SetActive(false);
         game.Save.finishedTutorialSteps.Add(TutorialStepID.WELCOME);
         game.PlaceUnit(UnitSlot.Primary1, UnitName.Clubber);
 

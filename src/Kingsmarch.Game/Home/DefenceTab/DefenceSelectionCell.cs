@@ -1,8 +1,10 @@
 using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Extensions;
 using Kingsmarch.Game.Managers;
+using Kingsmarch.Game.Tutorial;
 
 namespace Kingsmarch.Game.Home.DefenceTab;
 
@@ -43,6 +45,25 @@ public sealed class DefenceSelectionCell : Component
         _parentTab = parentTab;
         _unitName = unitName;
         active.SetActive(false);
+        CheckTutorial();
+    }
+
+    /// <summary>The tutorial's step that asks for a defender points at a unit of the chooser: the last cell made.</summary>
+    public void CheckTutorial()
+    {
+        if (!TutorialManager.Instance.IsPresent())
+        {
+            return;
+        }
+        var steps = TutorialManager.Instance.steps;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (steps[i].id == TutorialStepID.SELECT_SOME_UNIT)
+            {
+                steps[i].clickTarget = Node.GetComponent<UiRect>();
+                return;
+            }
+        }
     }
 
     public void UpdateActive()
