@@ -59,9 +59,10 @@ internal static class SlotDuel
     }
 
     /// <summary>Fights each pair from both ends of the field, once per seed.</summary>
-    public static List<Pair> Run(IEnumerable<(UnitSlot Slot, UnitName Cheaper, UnitName Dearer)> pairs, IReadOnlyList<int> seeds)
+    public static List<Pair> Run(
+        IEnumerable<(UnitSlot Slot, UnitName Cheaper, UnitName Dearer)> pairs, IReadOnlyList<int> seeds, Action<GameMasterData>? changeData = null)
     {
-        using var sim = BattleFixture.ForTasks(trees: true, timeStep: BattleFixture.GameFrame);
+        using var sim = BattleFixture.ForTasks(trees: true, timeStep: BattleFixture.GameFrame, changeData: changeData);
         sim.SetActive(true);
         // Nobody has won: a unit whose side has lost runs off the field.
         sim.SetWinner(Team.None);
