@@ -76,7 +76,7 @@ internal static class BalanceRun
         }
         if (duels)
         {
-            var pairs = SlotDuel.Run(SlotDuel.Pairs(data, samePeriodOnly: false), BalanceMeasure.Seeds(first, 2));
+            var pairs = SlotDuel.Run(SlotDuel.Pairs(data, samePeriodOnly: false), BalanceMeasure.Seeds(first, 2), changeData);
             Console.WriteLine("One training against one training of the same slot, from both ends of the field, two seeds:");
             Console.WriteLine(BalanceReport.DuelTable(pairs));
         }
