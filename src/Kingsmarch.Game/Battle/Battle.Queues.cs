@@ -31,6 +31,7 @@ public partial class Battle
                     return false;
                 }
                 enemyMorale -= record.cost;
+                recorder?.Trained(team, unitName, record.cost);
                 _enemyBuildQueue.Add(new QueueUnit(unitName, record.groupSize, record.trainTime, null));
                 return true;
             case Team.Player:
@@ -39,6 +40,7 @@ public partial class Battle
                     return false;
                 }
                 playerMorale -= record.cost;
+                recorder?.Trained(team, unitName, record.cost);
                 var icon = unitQueueIconTemplate.Instantiate(unitQueueContainer).GetComponent<UnitQueueIcon>()
                     ?? throw new InvalidOperationException($"The queue icon template '{unitQueueIconTemplate.Name}' has no queue icon");
                 icon.Setup(unitName, record.trainTime);

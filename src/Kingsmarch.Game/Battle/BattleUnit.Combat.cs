@@ -26,7 +26,13 @@ public partial class BattleUnit
 
     public override void Hit(float damage, bool removeOnTheWay)
     {
+        bool wasAlive = !dead && health > 0f;
+        float before = health;
         base.Hit(damage, removeOnTheWay);
+        if (wasAlive && CurrentBattle is { recorder: { } recorder } battle)
+        {
+            recorder.Struck(battle.striker, this, before - MathF.Max(health, 0f), health <= 0f);
+        }
         hitEffect.RunRoutine(hitEffect.FlashRoutine());
     }
 
@@ -92,6 +98,10 @@ public partial class BattleUnit
             return;
         }
         var battle = CurrentBattle;
+        if (battle is not null)
+        {
+            battle.striker = this;
+        }
         Projectile? shot = null;
         var template = battle?.GetProjectile(projectile);
         if (template is not null)
@@ -140,6 +150,10 @@ public partial class BattleUnit
             default:
                 PlaySound(UnitSoundType.Attack);
                 break;
+        }
+        if (battle is not null)
+        {
+            battle.striker = null;
         }
     }
 

@@ -30,6 +30,7 @@ public sealed class Projectile : Component
     private Team _team;
     private bool _arrived;
     private BattleEntity? _target;
+    private BattleUnit? _shooter;
     private Vector3 _targetPos;
 
     public static float Scale => BattleUnit.Scale;
@@ -74,6 +75,7 @@ public sealed class Projectile : Component
         }
         _targetPos = target.Node.Position;
         _damage = damage;
+        _shooter = BattleUnit.CurrentBattle?.striker;
         _team = team;
         _arrived = false;
         Node.LocalScale = Vector3.One * Scale;
@@ -147,6 +149,7 @@ public sealed class Projectile : Component
             return;
         }
         var target = _target;
+        battle.striker = _shooter;
         target?.Hit(_damage, true);
         if (_splashRange > 0f)
         {
@@ -160,6 +163,7 @@ public sealed class Projectile : Component
             }
             SplashBuffer.Clear();
         }
+        battle.striker = null;
     }
 
     public void Hide() => Node.SetActive(false);

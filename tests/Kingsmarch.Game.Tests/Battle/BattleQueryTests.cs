@@ -12,7 +12,8 @@ using Kingsmarch.Game.Battle;
 [Collection(StaticGameStateCollection.Name)]
 public sealed class BattleQueryTests : IDisposable
 {
-    private readonly BattleFixture _world = new();
+    // The cases of the overpowering test are written for a limit of 1.25, whatever the built-in data says.
+    private readonly BattleFixture _world = new(changeData: d => d.gameData!.settings!.enemyPointLimit = 1.25f);
     private readonly Battle _battle;
 
     public BattleQueryTests()

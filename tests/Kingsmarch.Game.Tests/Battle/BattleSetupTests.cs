@@ -29,7 +29,9 @@ public sealed class BattleSetupTests
         var playerKing = battle.GetKing(Team.Player)!;
         Assert.Equal(new Vector3(BattleLayout.PlayerKing, 0f), playerKing.Node.Position);
         Assert.True(playerKing.Active);
-        Assert.Equal(400f, playerKing.maxHealth);
+        var kingHealth = world.Data.gameData.gameData!.kingData!.First(k => k.kingName == world.Save.selectedKing)
+            .upgradeData!.First(a => a.aspect == KingAspect.HP);
+        Assert.Equal(kingHealth.GetValue(0), playerKing.maxHealth);
         var enemyKing = battle.GetKing(Team.Enemy)!;
         Assert.Equal(battle.EnemyData!.kingUpgradeValues[KingAspect.HP], enemyKing.maxHealth);
         Assert.Equal(battle.EnemyData.selectedKing, enemyKing.kingName);
@@ -138,14 +140,15 @@ public sealed class BattleSetupTests
         var clubber = world.Place(UnitName.Clubber, Team.Player, Vector3.Zero);
 
         float statScale = applyScaleToStats ? unitScale : 1f;
-        Assert.Equal(0.3f * statScale, clubber.range, 5);
-        Assert.Equal(1.2f * statScale, clubber.speed, 5);
+        var record = world.Data.gameData.gameData!.unitData!.First(u => u.name == UnitName.Clubber);
+        Assert.Equal(record.range * statScale, clubber.range, 5);
+        Assert.Equal(record.speed * statScale, clubber.speed, 5);
         float sceneRadius = UnitFigures.Units.First(f => f.Unit == UnitName.Clubber).Radius;
         Assert.Equal(sceneRadius * unitScale, clubber.radius, 5);
         Assert.Equal(sceneRadius * unitScale, clubber.Radius, 5);
-        Assert.Equal(1.2f * 360f * 1.4f, clubber.ai.RotationSpeed, 3);
-        Assert.Equal((60f, 60f, 10f, 1f), (clubber.health, clubber.maxHealth, clubber.damage, clubber.rof));
-        Assert.Equal(10f / 3f, clubber.PointAmount, 5);
+        Assert.Equal(record.speed * 360f * 1.4f, clubber.ai.RotationSpeed, 3);
+        Assert.Equal((record.health, record.health, record.damage, record.rof), (clubber.health, clubber.maxHealth, clubber.damage, clubber.rof));
+        Assert.Equal((float)record.cost / record.groupSize, clubber.PointAmount, 5);
         Assert.Equal(Vector3.One * unitScale, clubber.Node.LocalScale);
         Assert.Equal(Vector3.One * 2f * (clubber.range + clubber.radius) / unitScale, clubber.rangeCircle.LocalScale);
         // One attack cycle lasts the unit's rate of fire.

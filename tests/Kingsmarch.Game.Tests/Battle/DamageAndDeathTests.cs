@@ -22,15 +22,16 @@ public sealed class DamageAndDeathTests
         battle.ClearScreen();
         var target = world.Place(UnitName.Clubber, Team.Enemy, Middle);
 
-        target.AddOnTheWay(60f);
+        float full = target.health;
+        target.AddOnTheWay(full);
         Assert.False(target.IsAlive);
         Assert.True(target.Active);
         Assert.Null(battle.FindClosestEntity(new Vector3(0f, -1f, 0f), Team.Player));
         Assert.Empty(battle.FindEntitiesInRange(Middle, 5f, Team.Player));
 
-        target.Hit(30f, true);
-        Assert.Equal((30f, 30f), (target.health, target.onTheWay));
-        target.Hit(40f, true);
+        target.Hit(full / 2f, true);
+        Assert.Equal((full / 2f, full / 2f), (target.health, target.onTheWay));
+        target.Hit(full, true);
         Assert.Equal(0f, target.onTheWay);
         Assert.True(target.dead);
     }
@@ -140,7 +141,7 @@ public sealed class DamageAndDeathTests
         Assert.DoesNotContain(clubber, battle.allBattleEntities);
         Assert.Equal(10f / 3f, battle.PlayerPoints, 4);
         Assert.Equal(15f / 2f, battle.EnemyPoints, 4);
-        Assert.Equal(-140f, clubber.health);
+        Assert.Equal(clubber.maxHealth - 200f, clubber.health);
         Assert.True(world.Host.RunUntil(() => !clubber.Node.ActiveSelf, 20));
     }
 
@@ -267,6 +268,7 @@ public sealed class DamageAndDeathTests
         Assert.Equal((layer, avoided), (unit.rvoController.Layer, unit.rvoController.AvoidedLayers));
         Assert.Equal(team == Team.Player ? 0f : 1f, unit.unitIcon.Color.R);
         Assert.Equal(angle, MathF.Abs(unit.Node.Angle), 3);
-        Assert.Equal(1.2f, unit.behaviorTreeAttack.GetVariable<Kingsmarch.Engine.Behaviour.SharedFloat>("speed")!.Value);
+        float speed = world.Data.gameData.gameData!.unitData!.First(u => u.name == UnitName.Clubber).speed;
+        Assert.Equal(speed, unit.behaviorTreeAttack.GetVariable<Kingsmarch.Engine.Behaviour.SharedFloat>("speed")!.Value);
     }
 }

@@ -58,8 +58,8 @@ public sealed class MovementTaskTests : IDisposable
             lastY = self.Node.Position.Y;
         }
         Assert.True(restarts >= 3);
-        // 1.875 s at 1.2 per second, less the frames spent restarting.
-        Assert.InRange(self.Node.Position.Y, 1.5f, 2.25f);
+        // 1.875 s at the unit's speed, less the frames spent restarting.
+        Assert.InRange(self.Node.Position.Y, 1.875f * self.speed * 2f / 3f, 1.875f * self.speed);
     }
 
     [Fact]

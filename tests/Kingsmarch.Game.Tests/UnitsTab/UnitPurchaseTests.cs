@@ -157,7 +157,8 @@ public sealed class UnitPurchaseTests
         Assert.True(world.Shows(UnitsTabWorld.RemovePath));
         Assert.Equal("Clubber", world.Text(UnitsTabWorld.PopupPath + "/Card/Name"));
         Assert.StartsWith("A cheap brawler", world.Text(UnitsTabWorld.PopupPath + "/Card/Description"));
-        Assert.Equal("60", world.Text(UnitsTabWorld.PopupPath + "/Card/Stats/Health/Value"));
+        var record = GameDataReader.Read(GameDataReader.ReadBuiltInText()).gameData!.unitData!.First(u => u.name == UnitName.Clubber);
+        Assert.Equal(record.health.ToString(), world.Text(UnitsTabWorld.PopupPath + "/Card/Stats/Health/Value"));
         Assert.Equal("10", world.Text(UnitsTabWorld.PopupPath + "/Card/Stats/Morale/Value"));
         Assert.True(world.Animated(world.Popup.unitIcon));
     }
