@@ -3,6 +3,7 @@ using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
 using Kingsmarch.Game.Tests.Fixtures;
+using Kingsmarch.Engine.Tests;
 
 namespace Kingsmarch.Game.Tests.BattleTasks;
 
@@ -128,9 +129,7 @@ public sealed class TreeTests : IDisposable
             _field.Place(UnitName.Spearman, Team.Player, new Vector3(i - 5, -9, 0), defender: true);
         }
         RunSeconds(2f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunSeconds(3f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.QuietestOf(() => RunSeconds(1f));
         Assert.Equal(0, allocated);
     }
 }

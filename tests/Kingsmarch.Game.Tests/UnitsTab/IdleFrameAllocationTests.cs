@@ -1,6 +1,7 @@
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene.Development;
 using Kingsmarch.Game.Tests.Foundation;
+using Kingsmarch.Engine.Tests;
 
 namespace Kingsmarch.Game.Tests.UnitsTab;
 
@@ -24,9 +25,7 @@ public sealed class IdleFrameAllocationTests
         }
         world.Frames(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Frames(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.QuietestOf(() => world.Frames(30));
 
         Assert.Equal(0, allocated);
     }

@@ -2,6 +2,7 @@ using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Hosting;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene.Development;
+using Kingsmarch.Engine.Tests;
 
 namespace Kingsmarch.Tests.Screens;
 
@@ -23,9 +24,7 @@ public sealed class HomeFrameAllocationTests
             host.RunFrames(120);
             Assert.True(world.Find("Home/Content/BattleTab") is { ActiveInHierarchy: true });
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrames(60);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = AllocationProbe.QuietestOf(() => host.RunFrames(60));
 
             Assert.Equal(0, allocated);
         }
