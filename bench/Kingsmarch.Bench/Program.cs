@@ -1,4 +1,11 @@
 using BenchmarkDotNet.Running;
+using Kingsmarch.Bench;
 
 // Run all benchmarks, or pick some: dotnet run -c Release --project bench/Kingsmarch.Bench -- --filter '*Frame*'
+// A battle's fingerprint, to compare before and after a change: ... -- fingerprint [units] [frames]
+if (args is ["fingerprint", ..])
+{
+    FrameFingerprint.Print(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
