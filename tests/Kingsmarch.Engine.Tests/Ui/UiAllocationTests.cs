@@ -25,9 +25,15 @@ public sealed class UiAllocationTests
         f.T.Frames(5);
         f.T.Host.Input.MoveTo(new Vector2(270, 480));
         f.T.Frames(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.T.Frames(10);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may allocate on the test's thread once while it recompiles the hot code, so the quietest
+        // of a few stretches counts: an allocation the frame itself makes shows in every one of them.
+        long allocated = long.MaxValue;
+        for (int stretch = 0; stretch < 3 && allocated > 0; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.T.Frames(10);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.Equal(0, allocated);
     }
 }
