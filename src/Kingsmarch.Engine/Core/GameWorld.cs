@@ -447,7 +447,6 @@ public sealed class GameWorld
             return;
         }
         component._callbacksEnabled = shouldRun;
-        HierarchyStamp++;
         if (shouldRun)
         {
             if (component is Renderer or Camera)
@@ -635,8 +634,8 @@ public sealed class GameWorld
     internal void BeginChange() => _changeDepth++;
 
     /// <summary>
-    /// Moves on whenever a node changes parent, gains or loses a component, or a component starts or stops
-    /// running: what was worked out from the shape of the tree (a canvas's root) holds while it stays put.
+    /// Moves on whenever a node changes parent, gains, loses or destroys a component, or a canvas starts or
+    /// stops running: what was worked out from the shape of the tree (a canvas's root) holds while it stays put.
     /// </summary>
     internal long HierarchyStamp;
 

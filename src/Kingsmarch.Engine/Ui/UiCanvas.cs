@@ -127,11 +127,26 @@ public sealed class UiCanvas : Component, ITreeWatcher
 
     protected internal override void OnEnabled()
     {
+        NoteRootsChanged();
         _system = UiSystem.Of(World);
         _system.Register(this);
     }
 
-    protected internal override void OnDisabled() => _system?.Unregister(this);
+    protected internal override void OnDisabled()
+    {
+        NoteRootsChanged();
+        _system?.Unregister(this);
+    }
+
+    /// <summary>Every canvas below this one may have a new root (a node leaving its world is disabled out of it).</summary>
+    private void NoteRootsChanged()
+    {
+        if (NodeOrNull?.World is { } world)
+        {
+            world.HierarchyStamp++;
+        }
+        _knownRoot = null;
+    }
 
     /// <summary>The sorting layer the world's cameras draw a world canvas at.</summary>
     public int WorldSortingLayer
