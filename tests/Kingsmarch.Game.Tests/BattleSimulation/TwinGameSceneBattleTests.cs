@@ -73,11 +73,22 @@ public sealed class TwinGameSceneBattleTests
     [Fact]
     public void A_battle_built_after_another_in_the_same_process_plays_alike()
     {
+        // The first world stays up while the second is built and played, as a benchmark's battles do.
         var (_, firstHost) = Build(5, 200);
-        var first = Play(firstHost, Frames);
-        var (_, secondHost) = Build(5, 200);
-        var second = Play(secondHost, Frames);
-        AssertAlike(first, second);
-        BattleFixture.ClearStatics();
+        HeadlessHost? secondHost = null;
+        try
+        {
+            var first = Play(firstHost, Frames);
+            (_, secondHost) = Build(5, 200);
+            var second = Play(secondHost, Frames);
+            AssertAlike(first, second);
+        }
+        finally
+        {
+            // Ended, so that their listeners leave the event broker before the next test raises anything.
+            firstHost.Quit();
+            secondHost?.Quit();
+            BattleFixture.ClearStatics();
+        }
     }
 }

@@ -49,6 +49,8 @@ public sealed class SetupSingletonTests
         Assert.NotNull(own);
         Assert.Same(own, ObjectPoolManager.Instance);
         Assert.NotNull(_world.Find("Pool"));
+        other.Shutdown();
+        ObjectPoolManager.Instance = null;
     }
 
     [Fact]
