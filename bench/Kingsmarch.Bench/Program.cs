@@ -7,5 +7,11 @@ if (args.Length > 0 && args[0] == "balance")
 {
     return BalanceRun.Run(args[1..]);
 }
+// A battle's fingerprint, to compare before and after a change: ... -- fingerprint [units] [frames]
+if (args is ["fingerprint", ..])
+{
+    FrameFingerprint.Print(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000);
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -480,6 +480,8 @@ public sealed class SceneNode
         }
         var worldPosition = Position;
         var worldRotation = Rotation;
+        NoteHierarchyChange();
+        parent.NoteHierarchyChange();
         LeaveParentWatchCount();
         _parent?._children.Remove(this);
         _parent?.NoteChange();
@@ -509,6 +511,7 @@ public sealed class SceneNode
 
     private void DetachFromParent()
     {
+        NoteHierarchyChange();
         LeaveParentWatchCount();
         _parent?._children.Remove(this);
         _parent?.NoteChange();
@@ -517,6 +520,14 @@ public sealed class SceneNode
         JoinParentWatchCount();
         SetWorldAndScene(null, null);
         RefreshActiveState();
+    }
+
+    private void NoteHierarchyChange()
+    {
+        if (World is { } world)
+        {
+            world.HierarchyStamp++;
+        }
     }
 
     /// <summary>Tells the kept picture of this node's tree that the node itself changed (not only its place).</summary>
@@ -644,6 +655,7 @@ public sealed class SceneNode
         component.AttachTo(this);
         _components.Add(component);
         NoteChange();
+        NoteHierarchyChange();
         if (_activeInHierarchy && World is { } world)
         {
             world.BeginChange();
@@ -665,6 +677,7 @@ public sealed class SceneNode
     {
         _components.Remove(component);
         NoteChange();
+        NoteHierarchyChange();
     }
 
     public T? GetComponent<T>() where T : class
@@ -801,6 +814,7 @@ public sealed class SceneNode
                 continue;
             }
             component._destroyed = true;
+            NoteHierarchyChange();
             if (component._woken && world is not null)
             {
                 world.Invoke(component, static c => c.OnDestroyed(), "destroy");

@@ -1,3 +1,4 @@
+using Kingsmarch.Engine.Core;
 using System.Numerics;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
@@ -70,21 +71,42 @@ public sealed class UiCanvas : Component, ITreeWatcher
     /// <summary>Set while a layout pass keeps this root's batches instead of laying it out again.</summary>
     internal bool KeptThisPass;
 
+    // The root as last found, and the world's hierarchy stamp it was found at: layout and drawing ask every
+    // canvas (a battle has one per unit) several times a frame, while the tree above it rarely changes.
+    private UiCanvas? _knownRoot;
+    private GameWorld? _knownRootWorld;
+    private long _knownRootStamp;
+
     /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
     public UiCanvas RootCanvas
     {
         get
         {
-            var root = this;
-            for (var node = Node.Parent; node is not null; node = node.Parent)
+            var world = Node.World;
+            if (_knownRoot is not null && world is not null && ReferenceEquals(world, _knownRootWorld)
+                && world.HierarchyStamp == _knownRootStamp)
             {
-                if (node.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } above)
-                {
-                    root = above;
-                }
+                return _knownRoot;
             }
+            var root = FindRootCanvas();
+            _knownRoot = root;
+            _knownRootWorld = world;
+            _knownRootStamp = world?.HierarchyStamp ?? 0;
             return root;
         }
+    }
+
+    private UiCanvas FindRootCanvas()
+    {
+        var root = this;
+        for (var node = Node.Parent; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } above)
+            {
+                root = above;
+            }
+        }
+        return root;
     }
 
     public bool IsRoot => RootCanvas == this;
@@ -105,11 +127,26 @@ public sealed class UiCanvas : Component, ITreeWatcher
 
     protected internal override void OnEnabled()
     {
+        NoteRootsChanged();
         _system = UiSystem.Of(World);
         _system.Register(this);
     }
 
-    protected internal override void OnDisabled() => _system?.Unregister(this);
+    protected internal override void OnDisabled()
+    {
+        NoteRootsChanged();
+        _system?.Unregister(this);
+    }
+
+    /// <summary>Every canvas below this one may have a new root (a node leaving its world is disabled out of it).</summary>
+    private void NoteRootsChanged()
+    {
+        if (NodeOrNull?.World is { } world)
+        {
+            world.HierarchyStamp++;
+        }
+        _knownRoot = null;
+    }
 
     /// <summary>The sorting layer the world's cameras draw a world canvas at.</summary>
     public int WorldSortingLayer

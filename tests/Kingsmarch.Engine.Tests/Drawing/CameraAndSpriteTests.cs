@@ -42,6 +42,23 @@ public sealed class CameraAndSpriteTests
         Assert.Equal(new[] { Color.Green, Color.Blue, Color.Red }, fills);
     }
 
+    /// <summary>Orders close together and orders far apart (at the ends of the range) sort alike.</summary>
+    [Theory]
+    [InlineData(-3, 0, 7)]
+    [InlineData(int.MinValue, 0, int.MaxValue)]
+    [InlineData(-1 << 23, 1, 1 << 23)]
+    public void Sprites_of_one_layer_draw_by_order_whatever_the_span_of_the_orders(int back, int middle, int front)
+    {
+        var square = new SpriteBuilder("square", 1, 1).Rect(Vector2.Zero, Vector2.One, Color.White).Build();
+        _t.Root("Front").Add(new SpriteRenderer { Sprite = square, SortingLayer = SortingLayers.Units, SortingOrder = front, Color = Color.Red });
+        _t.Root("Back").Add(new SpriteRenderer { Sprite = square, SortingLayer = SortingLayers.Units, SortingOrder = back, Color = Color.Green });
+        _t.Root("Middle").Add(new SpriteRenderer { Sprite = square, SortingLayer = SortingLayers.Units, SortingOrder = middle, Color = Color.Blue });
+        _t.Root("Later").Add(new SpriteRenderer { Sprite = square, SortingLayer = SortingLayers.Units, SortingOrder = front, Color = Color.White });
+        _t.Frame();
+        var fills = _t.Host.Renderer.Commands.Where(c => c.Kind == "polygon").Select(c => c.Color).ToArray();
+        Assert.Equal(new[] { Color.Green, Color.Blue, Color.Red, Color.White }, fills);
+    }
+
     [Fact]
     public void A_sprite_at_the_camera_centre_lands_in_the_middle_of_the_screen_at_the_camera_scale()
     {

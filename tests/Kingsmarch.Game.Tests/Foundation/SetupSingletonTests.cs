@@ -37,6 +37,23 @@ public sealed class SetupSingletonTests
     }
 
     [Fact]
+    public void A_manager_of_another_world_still_present_does_not_destroy_the_new_worlds_own()
+    {
+        _world.RegisterScene("game", scene => scene.AddRoot("Pool").Add(new ObjectPoolManager()));
+        _world.LoadScene("game");
+        var other = new GameWorld(new MemoryLogSink());
+        other.RegisterScene("game", scene => scene.AddRoot("Pool").Add(new ObjectPoolManager()));
+        other.LoadScene("game");
+
+        var own = other.Find("Pool")?.GetComponent<ObjectPoolManager>();
+        Assert.NotNull(own);
+        Assert.Same(own, ObjectPoolManager.Instance);
+        Assert.NotNull(_world.Find("Pool"));
+        other.Shutdown();
+        ObjectPoolManager.Instance = null;
+    }
+
+    [Fact]
     public void A_duplicate_woken_during_a_frame_is_gone_by_the_frame_end()
     {
         var host = new HeadlessHost(_world);

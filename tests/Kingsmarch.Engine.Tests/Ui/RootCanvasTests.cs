@@ -1,0 +1,57 @@
+using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Engine.Ui;
+
+namespace Kingsmarch.Engine.Tests.Ui;
+
+/// <summary>
+/// A canvas's root is remembered between questions; every change to the tree above it must be seen at the
+/// next question, whichever way the tree changed.
+/// </summary>
+public sealed class RootCanvasTests
+{
+    public static TheoryData<string> Changes => new()
+    {
+        "outer canvas disabled", "outer node deactivated", "moved out from under", "outer canvas destroyed", "canvas added above",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_above_a_nested_canvas_is_seen_by_its_next_question(string change)
+    {
+        var t = new TestWorld();
+        var outer = t.Root("Outer");
+        var outerCanvas = outer.Add(new UiCanvas());
+        var middle = outer.AddChild("Middle");
+        var inner = middle.AddChild("Inner").Add(new UiCanvas());
+        var other = t.Root("Other");
+        t.Frame();
+        Assert.Same(outerCanvas, inner.RootCanvas);
+        Assert.False(inner.IsRoot);
+
+        UiCanvas expected = inner;
+        switch (change)
+        {
+            case "outer canvas disabled":
+                outerCanvas.Enabled = false;
+                break;
+            case "outer node deactivated":
+                outer.SetActive(false);
+                break;
+            case "moved out from under":
+                middle.SetParent(other);
+                break;
+            case "outer canvas destroyed":
+                outerCanvas.Destroy();
+                t.Frame();
+                break;
+            case "canvas added above":
+                middle.SetParent(other);
+                Assert.Same(inner, inner.RootCanvas);
+                expected = other.Add(new UiCanvas());
+                break;
+        }
+
+        Assert.Same(expected, inner.RootCanvas);
+        Assert.Equal(expected == inner, inner.IsRoot);
+    }
+}
