@@ -46,7 +46,11 @@ public sealed class LongPlayer : IDisposable
     private readonly int[] _figureBattles;
     private readonly Action<string>? _progress;
     private MemoryLogSink _log = new();
-    private int _lastLeague;
+    private (int League, int Step) _lastLeague;
+    private bool _armyComplete;
+    private bool _lastWon = true;
+    private int _rung;
+    private HistoricPeriod _fighting = HistoricPeriod.Caveman;
 
     /// <param name="folder">The data folder; empty for a new player.</param>
     /// <param name="battles">The battles to finish after the tutorial.</param>
@@ -128,7 +132,7 @@ public sealed class LongPlayer : IDisposable
             Thread.Sleep(1);
         }
         Step();
-        _lastLeague = Save.leaderboardData.league;
+        _lastLeague = (Save.leaderboardData.league, Save.leaderboardData.step);
         Report.PeriodsReached.Add(Save.historicPeriod);
     }
 
@@ -237,12 +241,13 @@ public sealed class LongPlayer : IDisposable
         {
             GoToBattle();
         }
-        Report.PeriodsFought.Add(Save.historicPeriod);
+        Report.PeriodsFought.Add(_fighting);
         byte[] atStart = File.ReadAllBytes(SaveFilePath);
         Fight(BattleLimit, stopEarly: true);
         Require(Ui.IsActive("BattleResults/Continue"), "the battle did not end within its limit");
         Require(File.ReadAllBytes(SaveFilePath).AsSpan().SequenceEqual(atStart), "the save was written while the battle screen showed");
-        if (Ui.IsActive("BattleResults/Win"))
+        _lastWon = Ui.IsActive("BattleResults/Win");
+        if (_lastWon)
         {
             Report.Wins++;
         }
@@ -254,10 +259,18 @@ public sealed class LongPlayer : IDisposable
     private void GoToBattle()
     {
         Click("Home/Tabs/Battle");
+        // A ladder up to the player's own period: one rung up after a win, one down after a loss.
         var cells = Ui.Node(BattleTab + "/Cells").Children.Where(c => c.ActiveSelf).ToList();
-        var own = cells.FirstOrDefault(c => c.Find("PlayerAge") is { ActiveSelf: true } && c.Find("Locked") is { ActiveSelf: false });
-        Require(own is not null, "no open cell shows the player's period");
-        Click(own!.Path);
+        int ownIndex = cells.FindIndex(c => c.Find("PlayerAge") is { ActiveSelf: true });
+        Require(ownIndex >= 0 && cells[ownIndex].Find("Locked") is { ActiveSelf: false }, "the cell of the player's period is not open");
+        _rung = Math.Clamp(_lastWon ? _rung + 1 : _rung - 1, 0, ownIndex);
+        while (cells[_rung].Find("Locked") is { ActiveSelf: true })
+        {
+            _rung++;
+        }
+        var own = cells[_rung];
+        _fighting = Enum.Parse<HistoricPeriod>(own.Name);
+        Click(own.Path);
         Require(Ui.IsActive("BattleStart"), $"the {own.Name} cell started no search");
         Require(Host.RunUntil(() => Ui.IsActive("Battle/Hud"), (int)(20f / Host.TimeStep)), "the battle did not start after the search");
     }
@@ -294,10 +307,11 @@ public sealed class LongPlayer : IDisposable
     {
         Require(Ui.IsActive(Leaderboard), "the leaderboard did not open after the battle");
         Host.RunSeconds(LeaderboardPopup.GlideDelay + LeaderboardPopup.LongestGlide + LeaderboardPopup.PromotionDelay + LeaderboardPopup.NewLeagueDelay + 1f);
-        int league = Save.leaderboardData.league;
-        if (league > _lastLeague)
+        // A promotion is a step up within the league, or the next league's first step after the last.
+        var league = (Save.leaderboardData.league, Save.leaderboardData.step);
+        if (league.CompareTo(_lastLeague) > 0)
         {
-            Report.LeagueRises += league - _lastLeague;
+            Report.LeagueRises++;
         }
         _lastLeague = league;
         Click(Leaderboard + "/Panel/Header/Close");
@@ -316,17 +330,24 @@ public sealed class LongPlayer : IDisposable
         Click("Home/Tabs/Battle");
     }
 
-    /// <summary>On each slot's tree, researches the first locked period whose price the experience shown covers.</summary>
+    /// <summary>
+    /// On each slot's tree, researches the next period when the experience shown covers its price: at once when
+    /// the newest period's unit is placed, else only with experience to spare (the army first).
+    /// </summary>
     private void Research()
     {
         Click("Home/Tabs/Units");
         foreach (var slot in Enum.GetValues<UnitSlot>())
         {
-            Click($"{UnitsTab}/Slots/{slot}");
+            OpenTree(slot);
+            var newest = OpenRows(slot).FirstOrDefault();
+            bool fielded = newest is not null && newest.Find("Units")!.Children.Any(c => c.ActiveSelf && c.Find("Placed") is { ActiveSelf: true });
             foreach (var period in Enum.GetValues<HistoricPeriod>())
             {
                 string header = $"{UnitsTab}/Trees/{slot}/Scroll/Viewport/Content/{period}/Header";
-                if (Ui.IsActive(header + "/Research") && Number(header + "/Price") <= Shown("Experience"))
+                float price = Number(header + "/Price");
+                // Experience piles up while coins are short: a player then researches ahead of the army.
+                if (Ui.IsActive(header + "/Research") && price <= Shown("Experience") && (fielded || 3f * price <= Shown("Experience")))
                 {
                     Click(header + "/Research");
                     Report.Purchases.Add($"research {slot} {period}");
@@ -336,17 +357,28 @@ public sealed class LongPlayer : IDisposable
         }
     }
 
+    /// <summary>Opens a slot's tree; its rows are brought up to date in the frame after.</summary>
+    private void OpenTree(UnitSlot slot)
+    {
+        Click($"{UnitsTab}/Slots/{slot}");
+        Step();
+    }
+
+    /// <summary>The researched rows of a slot's tree, newest first.</summary>
+    private List<SceneNode> OpenRows(UnitSlot slot) =>
+        Ui.Node($"{UnitsTab}/Trees/{slot}/Scroll/Viewport/Content").Children
+            .Where(r => r.ActiveSelf && r.Find("Header/Locked") is { ActiveSelf: false } && r.Find("Header/Research") is { ActiveSelf: false })
+            .Reverse().ToList();
+
     /// <summary>On each slot's tree, buys the newest unit the coins shown cover, and places the newest unit bought.</summary>
     private void BuyAndPlaceUnits()
     {
+        _armyComplete = true;
         foreach (var slot in Enum.GetValues<UnitSlot>())
         {
-            Click($"{UnitsTab}/Slots/{slot}");
-            var rows = Ui.Node($"{UnitsTab}/Trees/{slot}/Scroll/Viewport/Content").Children
-                .Where(r => r.ActiveSelf && r.Find("Header/Locked") is { ActiveSelf: false } && r.Find("Header/Research") is { ActiveSelf: false })
-                .Reverse().ToList();
+            OpenTree(slot);
             bool placed = false;
-            foreach (var row in rows)
+            foreach (var row in OpenRows(slot))
             {
                 foreach (var cell in row.Find("Units")!.Children.Where(c => c.ActiveSelf).Reverse())
                 {
@@ -382,6 +414,7 @@ public sealed class LongPlayer : IDisposable
                     break;
                 }
             }
+            _armyComplete &= placed;
         }
     }
 
@@ -405,6 +438,11 @@ public sealed class LongPlayer : IDisposable
                 break;
             }
             Click(KingTab + "/Showcase/Next");
+        }
+        // Coins go to the army first; the king is upgraded once every slot has its unit.
+        if (!_armyComplete)
+        {
+            return;
         }
         // Back to the selected king, whose upgrades are shown.
         Click("Home/Tabs/Battle");
