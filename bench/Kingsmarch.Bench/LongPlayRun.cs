@@ -32,7 +32,7 @@ public static class LongPlayRun
         try
         {
             using var player = new LongPlayer(folder, battles, restartEvery: 5, killInBattle: Math.Min(13, battles),
-                figureBattles: [Math.Min(10, battles), battles], progress: Console.WriteLine);
+                figureBattles: [.. new[] { 10, 20, 30, battles }.Where(b => b <= battles).Distinct()], progress: Console.WriteLine);
             var report = player.Play();
             Console.WriteLine(report);
             foreach (var figures in report.Figures)

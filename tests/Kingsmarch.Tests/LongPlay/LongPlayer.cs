@@ -382,7 +382,7 @@ public sealed class LongPlayer : IDisposable
             {
                 foreach (var cell in row.Find("Units")!.Children.Where(c => c.ActiveSelf).Reverse())
                 {
-                    if (cell.Find("Locked") is { ActiveSelf: true } || cell.Find("Prices/CannotPay") is { ActiveSelf: true })
+                    if (cell.Find("Locked") is { ActiveSelf: true } || cell.Find("Prices/CannotPay") is { ActiveInHierarchy: true })
                     {
                         continue;
                     }
@@ -439,8 +439,10 @@ public sealed class LongPlayer : IDisposable
             }
             Click(KingTab + "/Showcase/Next");
         }
-        // Coins go to the army first; the king is upgraded once every slot has its unit.
-        if (!_armyComplete)
+        // Coins go to the army first: the king is upgraded once every slot has its unit, and otherwise
+        // once in four battles, one upgrade at a time.
+        bool everyUpgrade = _armyComplete;
+        if (!everyUpgrade && Report.Battles % 4 != 0)
         {
             return;
         }
@@ -454,6 +456,10 @@ public sealed class LongPlayer : IDisposable
             {
                 Click(upgrade);
                 Report.Purchases.Add($"upgrade king {cell.Name}");
+                if (!everyUpgrade)
+                {
+                    break;
+                }
             }
         }
     }
