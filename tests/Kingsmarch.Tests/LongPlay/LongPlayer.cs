@@ -264,6 +264,11 @@ public sealed class LongPlayer : IDisposable
         int ownIndex = cells.FindIndex(c => c.Find("PlayerAge") is { ActiveSelf: true });
         Require(ownIndex >= 0 && cells[ownIndex].Find("Locked") is { ActiveSelf: false }, "the cell of the player's period is not open");
         _rung = Math.Clamp(_lastWon ? _rung + 1 : _rung - 1, 0, ownIndex);
+        // Every fifth battle is fought in the player's own period, to see what the newest period brings.
+        if (Report.Battles % 5 == 4)
+        {
+            _rung = ownIndex;
+        }
         while (cells[_rung].Find("Locked") is { ActiveSelf: true })
         {
             _rung++;
