@@ -445,9 +445,9 @@ public sealed class LongPlayer : IDisposable
             Click(KingTab + "/Showcase/Next");
         }
         // Coins go to the army first: the king is upgraded once every slot has its unit, and otherwise
-        // once in four battles, one upgrade at a time.
+        // once in eight battles, one upgrade at a time.
         bool everyUpgrade = _armyComplete;
-        if (!everyUpgrade && Report.Battles % 4 != 0)
+        if (!everyUpgrade && Report.Battles % 8 != 0)
         {
             return;
         }
