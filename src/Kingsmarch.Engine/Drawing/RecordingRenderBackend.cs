@@ -7,8 +7,20 @@ public sealed class RecordingRenderBackend : IRenderBackend
 {
     private readonly Stack<RenderTexture> _targets = new();
     private readonly Stack<Rect> _clips = new();
+    private readonly HashSet<Texture> _live = new();
+    private readonly Action<Texture> _forget;
 
-    public RecordingRenderBackend(ScreenInfo screen) => Screen = screen;
+    public RecordingRenderBackend(ScreenInfo screen)
+    {
+        Screen = screen;
+        _forget = texture => _live.Remove(texture);
+    }
+
+    /// <summary>
+    /// The textures and render targets this device holds as a real one would: each from its first use until it is
+    /// disposed. A count that keeps climbing over a long run is a texture nobody frees.
+    /// </summary>
+    public int LiveTextures => _live.Count;
 
     public ScreenInfo Screen { get; set; }
 
@@ -32,11 +44,15 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void DrawText(string text, Vector2 position, float size, Color color) => Add("text", color, Recording ? new[] { position } : Array.Empty<Vector2>(), size, text);
 
-    public void DrawTexture(Texture texture, Rect uv, ReadOnlySpan<Vector2> corners, Color tint) =>
+    public void DrawTexture(Texture texture, Rect uv, ReadOnlySpan<Vector2> corners, Color tint)
+    {
+        Hold(texture);
         Add("texture", tint, Recording ? corners.ToArray() : Array.Empty<Vector2>(), texture: texture);
+    }
 
     public void BeginTarget(RenderTexture target)
     {
+        Hold(target);
         _targets.Push(target);
         Add("begin-target", Color.Clear, Array.Empty<Vector2>());
     }
@@ -53,6 +69,14 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     /// <summary>The texts drawn, in order.</summary>
     public IEnumerable<string> Texts => Commands.Where(c => c.Kind == "text").Select(c => c.Text!);
+
+    private void Hold(Texture texture)
+    {
+        if (!texture.IsDisposed && _live.Add(texture))
+        {
+            texture.Disposed += _forget;
+        }
+    }
 
     private void Add(string kind, Color color, Vector2[] points, float size = 0f, string? text = null, Texture? texture = null)
     {

@@ -22,6 +22,9 @@ public sealed class ObjectPoolManager : Component
     /// <summary>The item each entry of <see cref="_pooledObjects"/> was made from, at the same index.</summary>
     private List<ObjectPoolItem> _pooledItems = new();
 
+    /// <summary>How many copies the pool has made and keeps, free or in use.</summary>
+    public int PooledCount => _pooledObjects.Count;
+
     protected override void OnWake() => this.SetupSingleton(ref Instance, false);
 
     protected override void OnStart() => SetupPooler();
