@@ -46,7 +46,7 @@ public sealed class PeriodBattleScreenshotTests : IDisposable
             string shot = _temp.File($"battle-{period}.png");
             var result = DisplayRunner.RunDotnet(
                 ExecutablePath,
-                ["--scene", TestBattleScene.Name, "--period", period.ToString(), "--seconds", "30", "--screenshot", shot, "--data-dir", _temp.File("data-" + period)],
+                ["--scene", TestBattleScene.Name, "--period", period.ToString(), "--seconds", "12", "--screenshot", shot, "--data-dir", _temp.File("data-" + period)],
                 TimeSpan.FromSeconds(150));
             return (period, shot, result);
         })).ToArray();
