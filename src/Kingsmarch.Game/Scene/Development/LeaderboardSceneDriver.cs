@@ -36,9 +36,7 @@ public sealed class LeaderboardSceneDriver : Component
     {
         World.Random = new SystemRandomSource(seed);
         var manager = DataManager.Instance ?? throw new InvalidOperationException("The leaderboard scene needs its data manager");
-        string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
-        manager.gameData = GameDataReader.Read(text);
-        manager.translations.translations = manager.gameData.gameData!.translations;
+        BuiltInGameData.Install(manager, World);
         var save = new SaveData { playerName = "Player4821", leaderboardScore = playerScore };
         save.currentLanguage = GameTranslations.FallbackLanguage;
         save.leaderboardData.league = league;

@@ -21,10 +21,7 @@ public sealed class PortraitSheetDriver : Component
     protected override void OnWake()
     {
         var manager = DataManager.Instance ?? throw new InvalidOperationException("The portrait sheet needs its data manager");
-        string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
-        manager.gameData = GameDataReader.Read(text);
-        var gameData = manager.gameData.gameData!;
-        manager.translations.translations = gameData.translations;
+        var gameData = BuiltInGameData.Install(manager, World);
         manager.data = TestBattleDriver.ArmySave(gameData, HistoricPeriod.Caveman);
         manager.FixDataAfterLoad();
     }

@@ -26,9 +26,7 @@ public sealed class ScreenSceneDriver : Component
     protected override void OnWake()
     {
         var manager = DataManager.Instance ?? throw new InvalidOperationException("The screen scene needs its data manager");
-        string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
-        manager.gameData = GameDataReader.Read(text);
-        var gameData = manager.gameData.gameData!;
+        var gameData = BuiltInGameData.Install(manager, World);
         var settings = gameData.settings!;
         settings.skipTutorial = true;
         if (screen == ScreenShown.Search)
@@ -39,7 +37,6 @@ public sealed class ScreenSceneDriver : Component
         {
             settings.findOpponentMinWaitTime = settings.findOpponentMaxWaitTime = 0f;
         }
-        manager.translations.translations = gameData.translations;
         var save = period is { } chosen ? TestBattleDriver.ArmySave(gameData, chosen) : new SaveData();
         if (period is { } own)
         {

@@ -115,9 +115,7 @@ public static class SettingsScene
         protected override void OnWake()
         {
             var manager = DataManager.Instance ?? throw new InvalidOperationException("The scene needs its data manager");
-            string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
-            manager.gameData = GameDataReader.Read(text);
-            manager.translations.translations = manager.gameData.gameData!.translations;
+            BuiltInGameData.Install(manager, World);
             manager.data = new SaveData();
             manager.FixDataAfterLoad();
         }

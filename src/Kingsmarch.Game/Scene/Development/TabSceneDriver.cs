@@ -21,9 +21,7 @@ public sealed class TabSceneDriver : Component
     protected override void OnWake()
     {
         var manager = DataManager.Instance ?? throw new InvalidOperationException("The tab scene needs its data manager");
-        string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
-        manager.gameData = GameDataReader.Read(text);
-        manager.translations.translations = manager.gameData.gameData!.translations;
+        BuiltInGameData.Install(manager, World);
         manager.data = PlayerSomeWayIn();
         manager.FixDataAfterLoad();
     }

@@ -34,10 +34,7 @@ public sealed class TestBattleDriver : Component
     protected override void OnWake()
     {
         var manager = DataManager.Instance ?? throw new InvalidOperationException("The test battle needs its data manager");
-        string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
-        manager.gameData = GameDataReader.Read(text);
-        var gameData = manager.gameData.gameData!;
-        manager.translations.translations = gameData.translations;
+        var gameData = BuiltInGameData.Install(manager, World);
         var save = ArmySave(gameData, period);
         // The period's own king leads the army; the opponent of the same period fields it too.
         var king = EnemyData.GetKingForAge(period);

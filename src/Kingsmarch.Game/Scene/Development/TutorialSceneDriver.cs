@@ -23,12 +23,9 @@ public sealed class TutorialSceneDriver : Component
     protected override void OnWake()
     {
         var manager = DataManager.Instance ?? throw new InvalidOperationException("The tutorial scene needs its data manager");
-        string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
-        manager.gameData = GameDataReader.Read(text);
-        var gameData = manager.gameData.gameData!;
+        var gameData = BuiltInGameData.Install(manager, World);
         var settings = gameData.settings!;
         settings.skipTutorial = false;
-        manager.translations.translations = gameData.translations;
         var save = new SaveData
         {
             hardAmount = settings.startHard,

@@ -20,10 +20,7 @@ public sealed class UnitsTabSceneDriver : Component
     protected override void OnWake()
     {
         var manager = DataManager.Instance ?? throw new InvalidOperationException("The units tab scene needs its data manager");
-        string text = World.Device.LoadTextResource(GameDataReader.BuiltInResourceName) ?? GameDataReader.ReadBuiltInText();
-        manager.gameData = GameDataReader.Read(text);
-        var gameData = manager.gameData.gameData!;
-        manager.translations.translations = gameData.translations;
+        var gameData = BuiltInGameData.Install(manager, World);
         var settings = gameData.settings!;
         manager.data = show == UnitsTabShow.New ? UnitsTabSaves.New(settings) : UnitsTabSaves.Advanced(settings);
         manager.FixDataAfterLoad();
