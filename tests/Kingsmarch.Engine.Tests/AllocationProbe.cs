@@ -7,11 +7,19 @@ namespace Kingsmarch.Engine.Tests;
 /// </summary>
 public static class AllocationProbe
 {
-    public static long QuietestOf(Action stretch, int tries = 3)
+    public static long QuietestOf(Action stretch, int tries = 3) => QuietestOf(static () => { }, stretch, tries);
+
+    /// <summary>
+    /// As <see cref="QuietestOf(Action, int)"/>, with <paramref name="prepare"/> run uncounted before each
+    /// stretch: a scene whose buffers grow as it goes is put back to the same start, so each try replays the
+    /// same frames instead of running into new ground.
+    /// </summary>
+    public static long QuietestOf(Action prepare, Action stretch, int tries = 3)
     {
         long quietest = long.MaxValue;
         for (int i = 0; i < tries && quietest > 0; i++)
         {
+            prepare();
             long before = GC.GetAllocatedBytesForCurrentThread();
             stretch();
             quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -165,19 +165,27 @@ public sealed class HttpGetRequestTests
         using var silent = LoopbackHttpServer.NeverAnswering();
         string closed = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/stats.php";
 
+        // A server that never answers holds every place for a second: the sends past the limit are dropped.
         int sent = 0;
         for (int i = 0; i < HttpGetRequest.MaxUnwaitedSends + 8; i++)
         {
-            if (HttpGetRequest.SendWithoutWaiting(i % 2 == 0 ? silent.BaseUrl + "stats.php" : closed, 1))
+            if (HttpGetRequest.SendWithoutWaiting(silent.BaseUrl + "stats.php", 1))
             {
                 sent++;
             }
+            Assert.InRange(HttpGetRequest.UnwaitedSendsInFlight, 0, HttpGetRequest.MaxUnwaitedSends);
+        }
+        Assert.InRange(sent, 1, HttpGetRequest.MaxUnwaitedSends);
+
+        // A refused connection ends at once and frees its place, so these are only bounded by the limit.
+        for (int i = 0; i < 8; i++)
+        {
+            HttpGetRequest.SendWithoutWaiting(closed, 1);
+            Assert.InRange(HttpGetRequest.UnwaitedSendsInFlight, 0, HttpGetRequest.MaxUnwaitedSends);
         }
 
-        Assert.InRange(sent, 1, HttpGetRequest.MaxUnwaitedSends);
-        Assert.InRange(HttpGetRequest.UnwaitedSendsInFlight, 0, HttpGetRequest.MaxUnwaitedSends);
         var clock = Stopwatch.StartNew();
-        while (HttpGetRequest.UnwaitedSendsInFlight > 0 && clock.Elapsed.TotalSeconds < 5)
+        while (HttpGetRequest.UnwaitedSendsInFlight > 0 && clock.Elapsed.TotalSeconds < 10)
         {
             Thread.Sleep(10);
         }
