@@ -46,6 +46,34 @@ public sealed class LeaderboardPopupTests : IDisposable
         Assert.Equal("#100", _world.PlayerPlace);
     }
 
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 10, 20 })]
+    public void A_saved_table_without_exactly_one_player_row_is_replaced_and_the_next_score_counts_once(int[] playerRows)
+    {
+        // A damaged or hand-edited save: no row of the player, or two.
+        var save = LeaderboardWorld.SaveWith(50);
+        save.leaderboardData.players[50].player = false;
+        foreach (int row in playerRows)
+        {
+            save.leaderboardData.players[row].player = true;
+        }
+        float before = save.leaderboardScore;
+        _world = new LeaderboardWorld(new EvenRandomSource(0f), save).DataLoaded();
+
+        Assert.Equal(100, _world.Players.Count);
+        Assert.Single(_world.Players, row => row.player);
+        Assert.Equal(before, _world.Players[_world.PlayerIndex].score);
+        Assert.Equal("#" + (_world.PlayerIndex + 1), _world.PlayerPlace);
+
+        _world.Popup.Setup(500f);
+        _world.Frames(300);
+
+        Assert.Equal(before + 500f, _world.Save.leaderboardScore);
+        Assert.Single(_world.Players, row => row.player);
+        Assert.Equal(before + 500f, _world.Players[_world.PlayerIndex].score);
+    }
+
     [Fact]
     public void Opened_from_home_it_shows_the_league_binds_the_rows_at_once_and_centres_the_player_a_frame_later()
     {

@@ -8,6 +8,7 @@ using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Text;
 using Kingsmarch.Game.Animation;
+using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Extensions;
 using Kingsmarch.Game.Managers;
 
@@ -145,7 +146,9 @@ public class LeaderboardPopup : HomeScreenPopup
         // A rebind during a glide (the debug button) starts from the row in its place.
         SettleRow(interrupted: true);
         var save = DataManager.Instance!.data;
-        if (save.leaderboardData?.players is not { Count: > 0 })
+        // A table without the player's row, or with two (a damaged or edited save), would lose the player's
+        // scores or count them twice: like a missing table it gives way to a new league at the player's score.
+        if (!HoldsThePlayerOnce(save.leaderboardData?.players))
         {
             manager.GenerateLeague();
         }
@@ -190,6 +193,24 @@ public class LeaderboardPopup : HomeScreenPopup
         _playerCell.layoutElement.IgnoreLayout = true;
         RaisePlayerRow(true);
         _glide = StartRoutine(LerpRoutine(GlideDuration(distance)));
+    }
+
+    /// <summary>A table the popup can show: rows, exactly one of them the player's.</summary>
+    private static bool HoldsThePlayerOnce(List<LeaderboardPlayerData>? players)
+    {
+        if (players is not { Count: > 0 })
+        {
+            return false;
+        }
+        int playerRows = 0;
+        for (int i = 0; i < players.Count; i++)
+        {
+            if (players[i].player)
+            {
+                playerRows++;
+            }
+        }
+        return playerRows == 1;
     }
 
     /// <summary>How long the player's row takes to move a number of places: 0.5 s, 0.05 s more a place, at most 2.5 s.</summary>
