@@ -18,7 +18,10 @@ public sealed class Projectile : Component
 
     public ProjectileName projectileName;
 
-    /// <summary>The trail's node, when the projectile has one; the engine draws no trails yet, so there is nothing to clear.</summary>
+    /// <summary>
+    /// The trail's node, when the projectile has one. The streak empties itself whenever it is enabled, and a
+    /// pooled copy is always inactive until its launch, so no streak runs from where the copy was last used.
+    /// </summary>
     public SceneNode? trail;
     public StateAnimator animator = null!;
     public SceneNode rangeCircle = null!;

@@ -145,6 +145,35 @@ public sealed class TrainingQueueTests
         Assert.False(unit.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void While_the_battle_ends_a_group_spawned_just_before_still_joins_and_a_purchase_is_paid_but_never_trained()
+    {
+        // The clock runs out at 0.5 s and the battle stops a second later; a clubber bought at once trains three
+        // times as fast in the final minute and spawns at 1 s, so its second ends during the wait for the rewards.
+        using var world = new BattleFixture(changeData: d => d.gameData!.settings!.battleTime = 0.5f);
+        var battle = world.StartBattle();
+        battle.playerMorale = 10f;
+        Assert.True(battle.AddUnitToQueue(UnitName.Clubber, Team.Player));
+        int before = battle.allBattleEntities.Count;
+        Assert.True(world.Host.RunUntil(() => battle.allBattleEntities.Count > before, 100));
+        var spawned = battle.allBattleEntities.Skip(before).Cast<BattleUnit>().ToList();
+        Assert.True(world.Host.RunUntil(() => !battle.BattleActive, 100));
+        Assert.All(spawned, u => Assert.False(u.active));
+
+        battle.playerMorale = 20f;
+        Assert.True(battle.AddUnitToQueue(UnitName.Clubber, Team.Player));
+        Assert.Equal(10f, battle.playerMorale);
+        world.RunSeconds(1f);
+
+        Assert.All(spawned, u => Assert.True(u.Active));
+        world.RunSeconds(2.5f);
+        Assert.True(battle.Node.ActiveSelf);
+        var entry = Assert.Single(battle.PlayerBuildQueue);
+        Assert.Equal(3f, entry.duration);
+        Assert.Equal(10f, battle.playerMorale);
+        Assert.Equal(spawned.Count, battle.allBattleEntities.Count - before);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -150,4 +150,47 @@ public sealed class BattleRoadTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(_game.SaveFile));
         Assert.Contains(_game.Log.Errors, e => e.Contains("Setting up the battle", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void In_a_battle_a_train_button_tapped_with_enough_morale_pays_queues_and_trains_its_group_and_a_dimmed_one_buys_nothing()
+    {
+        var ui = _game.Ui;
+        _game.PlaceUnit(UnitSlot.Primary1, UnitName.Clubber);
+        _game.StartBattle(HistoricPeriod.Caveman);
+        var battle = _game.Flow.battle;
+        const string button = "Battle/Hud/Bottom/Train/Primary1";
+        const string queue = "Battle/Hud/Bottom/Queue";
+        var record = _game.Data.gameData.gameData!.unitData!.First(u => u.name == UnitName.Clubber);
+        Assert.Equal(record.cost.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.Text(button + "/Cost"));
+        int clubbers = PlayerClubbers();
+
+        // No morale yet: the button is dimmed and a tap buys nothing.
+        Assert.True(ui.IsActive(button + "/Disabled"));
+        ui.Click(button);
+        Assert.Empty(battle.PlayerBuildQueue);
+        Assert.Empty(ui.Node(queue).Children);
+
+        _game.RunUntil(() => battle.playerMorale >= record.cost, 60f, "morale for a clubber");
+        _game.Host.Step();
+        Assert.False(ui.IsActive(button + "/Disabled"));
+        Assert.Equal(((int)battle.playerMorale).ToString(System.Globalization.CultureInfo.CurrentCulture), ui.Text("Battle/Hud/Bottom/Morale/Value"));
+        float before = battle.playerMorale;
+
+        ui.Click(button);
+
+        var entry = Assert.Single(battle.PlayerBuildQueue);
+        Assert.Equal(UnitName.Clubber, entry.unitName);
+        Assert.InRange(battle.playerMorale, before - record.cost, before - record.cost + 1f);
+        Assert.Single(ui.Node(queue).Children);
+        Assert.True(battle.playerMorale >= record.cost || ui.IsActive(button + "/Disabled"), "a button the player cannot pay for looks pressable");
+
+        _game.RunUntil(() => PlayerClubbers() == clubbers + record.groupSize, record.trainTime + 0.5f, "the trained group");
+        Assert.Empty(battle.PlayerBuildQueue);
+        _game.Host.Step();
+        Assert.Empty(ui.Node(queue).Children);
+        Assert.Empty(_game.Log.Errors);
+    }
+
+    private int PlayerClubbers() =>
+        _game.Flow.battle.PlayerBattleUnits.Count(u => u.unitName == UnitName.Clubber && !u.defender);
 }
