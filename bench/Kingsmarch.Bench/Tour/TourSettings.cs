@@ -6,6 +6,9 @@ public sealed record TourSettings
     /// <summary>Launches of the built executable.</summary>
     public int Starts { get; init; } = 7;
 
+    /// <summary>Whether the starts run while the game is played in this process: quicker, but each disturbs the other's timing.</summary>
+    public bool StartsAlongside { get; init; }
+
     /// <summary>The least untimed warm-up of each figure, in calls and in seconds.</summary>
     public int WarmUpCalls { get; init; } = 300;
 
@@ -31,6 +34,7 @@ public sealed record TourSettings
     public static TourSettings Quick { get; } = new()
     {
         Starts = 1,
+        StartsAlongside = true,
         WarmUpCalls = 2,
         WarmUpSeconds = 0,
         BatchSize = 2,

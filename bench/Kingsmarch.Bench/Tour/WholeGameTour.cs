@@ -11,12 +11,7 @@ public static class WholeGameTour
     {
         var rows = new List<TourRow>();
         progress?.Invoke($"cold start: {settings.Starts} starts of the built executable");
-        var (home, data) = ColdStarts.Run(settings.Starts);
-        rows.Add(new TourRow(TourFigure.ColdStart, "cold start to the first home frame (built executable, offline)", "ms", home,
-            "1,050-1,130 ms to the first frame with the game data; limit 1,500 ms")
-        {
-            Baseline = ("first frame with the game data, the same starts", data),
-        });
+        var starts = settings.StartsAlongside ? Task.Run(() => ColdStarts.Run(settings.Starts)) : Task.FromResult(ColdStarts.Run(settings.Starts));
 
         progress?.Invoke("the game played by taps");
         using var road = new GameRoadTour(settings);
@@ -30,6 +25,12 @@ public static class WholeGameTour
         rows.Add(new TourRow(TourFigure.LeaderboardGlide, "leaderboard glide frame, 100 rows", "µs", glide, "median 93.0 µs, 0 B"));
         rows.Add(new TourRow(TourFigure.Battle200, "200-unit battle frame, game scene", "µs", battle,
             "315 µs median (303-428), 54 B; pure-logic battle ~116 µs"));
+        var (home, data) = starts.GetAwaiter().GetResult();
+        rows.Insert(0, new TourRow(TourFigure.ColdStart, "cold start to the first home frame (built executable, offline)", "ms", home,
+            "1,050-1,130 ms to the first frame with the game data; limit 1,500 ms")
+        {
+            Baseline = ("first frame with the game data, the same starts", data),
+        });
         var errors = road.Errors.ToList();
         if (errors.Count > 0)
         {
