@@ -25,7 +25,32 @@ public sealed class WholeGameTourTests
         Assert.NotNull(start.Baseline);
         Assert.True(start.Now.Min >= start.Baseline.Value.Measurement.Max,
             $"the first home frame at {start.Now.Min} ms came before the first frame with the game data at {start.Baseline.Value.Measurement.Max} ms");
-        // The tab opening rebuilds the tab's cells, which allocates; a figure of no bytes would count nothing.
-        Assert.True(rows.Single(r => r.Figure == TourFigure.TabOpening).Now.BytesPerOperation > 0);
+        Assert.All(rows.Where(r => r.Figure != TourFigure.ColdStart), row => Assert.NotNull(row.Now.BytesPerOperation));
+    }
+
+    [Fact]
+    public void The_timer_counts_what_an_operation_allocates_and_leaves_out_its_own_bookkeeping()
+    {
+        var allocating = new OperationTimer();
+        var quiet = new OperationTimer();
+        int[] kept = [];
+        for (int i = 0; i < 300; i++)
+        {
+            allocating.Time(() => kept = new int[250]);
+            quiet.Time(() => kept[0]++);
+        }
+
+        // An array of 250 ints is 1,000 bytes and its header; the timer's list of times grows in both and counts in neither.
+        Assert.InRange(allocating.Summary(10).BytesPerOperation!.Value, 1000, 1100);
+        Assert.Equal(0, quiet.Summary(10).BytesPerOperation);
+    }
+
+    [Theory]
+    [InlineData(new[] { 3.0 }, 3.0)]
+    [InlineData(new[] { 5.0, 1.0, 4.0 }, 4.0)]
+    [InlineData(new[] { 8.0, 2.0, 6.0, 4.0 }, 5.0)]
+    public void The_median_is_the_middle_sample_or_the_mean_of_the_middle_two(double[] samples, double median)
+    {
+        Assert.Equal(median, new Measurement(samples, null).Median);
     }
 }

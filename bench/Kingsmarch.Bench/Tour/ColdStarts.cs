@@ -21,7 +21,7 @@ public static partial class ColdStarts
     [GeneratedRegex(@"First frame with the game data \([^)]*\): (\d+) ms after the process started")]
     private static partial Regex DataFrameLine();
 
-    [GeneratedRegex("^" + GameManager.FirstHomeFrameLine + @": (\d+) ms after the process started")]
+    [GeneratedRegex(GameManager.FirstHomeFrameLine + @": (\d+) ms after the process started")]
     private static partial Regex HomeFrameLine();
 
     /// <summary>The milliseconds to the first home frame and to the first frame with the game data, start by start.</summary>
