@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Hosting;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Home.Leaderboard;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene;
 using Kingsmarch.Game.Scene.Development;
@@ -158,9 +159,12 @@ public sealed class GameRoadTour : IDisposable
         var timer = new OperationTimer();
         var popup = Flow.home.leaderboardPopup;
         Action frame = _host.Step;
-        int delayFrames = (int)MathF.Ceiling(Game.Home.Leaderboard.LeaderboardPopup.GlideDelay / _host.TimeStep) + 1;
+        int delayFrames = (int)MathF.Ceiling(LeaderboardPopup.GlideDelay / _host.TimeStep) + 1;
+        // With more than one glide to time, one glide more is run first, untimed, to warm the code the rest run.
+        bool warmUp = _settings.Glides > 1;
+        int wanted = _settings.Glides + (warmUp ? 1 : 0);
         int glides = 0;
-        for (int round = 0; glides < _settings.Glides && round < 3 * _settings.Glides; round++)
+        for (int round = 0; glides < wanted && round < 3 * wanted; round++)
         {
             if (!_ui.IsActive("Home/Leaderboard"))
             {
@@ -172,8 +176,7 @@ public sealed class GameRoadTour : IDisposable
             if (_host.RunUntil(() => popup.IsGliding, 120))
             {
                 _host.RunFrames(delayFrames);
-                // Warmed by the glides before it; the first glide's frames warm the code for the rest.
-                bool timed = glides > 0 || _settings.Glides == 1;
+                bool timed = glides > 0 || !warmUp;
                 for (int guard = 0; popup.IsGliding; guard++)
                 {
                     Require(guard < 1000, "the glide did not end");
@@ -189,7 +192,7 @@ public sealed class GameRoadTour : IDisposable
                 glides++;
             }
             // Any promotion and the new league's table, then the table is closed as a player closes it.
-            _host.RunSeconds(Game.Home.Leaderboard.LeaderboardPopup.PromotionDelay + Game.Home.Leaderboard.LeaderboardPopup.NewLeagueDelay + 1f);
+            _host.RunSeconds(LeaderboardPopup.PromotionDelay + LeaderboardPopup.NewLeagueDelay + 1f);
             _ui.Click(LeaderboardClose);
         }
         Require(timer.Count > 0, "no battle won moved the player's row on the leaderboard");

@@ -22,7 +22,7 @@ public sealed record TourSettings
     /// <summary>The battle frames run before the 200-unit battle is timed: the armies fill up, meet and fall.</summary>
     public int BattleWarmUpFrames { get; init; } = 900;
 
-    /// <summary>Battles won for the leaderboard's glide after them, each glide's frames timed.</summary>
+    /// <summary>Glides of the leaderboard timed, each after a battle won (with more than one, one more runs first to warm up).</summary>
     public int Glides { get; init; } = 6;
 
     /// <summary>Frames per glide sample: about a quarter of a long glide.</summary>
