@@ -8,7 +8,8 @@ namespace Kingsmarch.Bench;
 /// </summary>
 public sealed class OperationTimer
 {
-    private readonly List<double> _microseconds = new();
+    // Sized for a full figure up front, so the list's growth brings no collection into the frames timed.
+    private readonly List<double> _microseconds = new(8192);
     private long _bytes;
 
     public int Count => _microseconds.Count;
