@@ -25,5 +25,18 @@ public sealed record Measurement(IReadOnlyList<double> Samples, double? BytesPer
         ? "none"
         : $"{Min:0.0} / {Median:0.0} / {Max:0.0} {unit}";
 
+    /// <summary>
+    /// The samples of several measurements of one figure together; the bytes are weighed by each one's
+    /// samples, which holds exactly when their samples cover equal numbers of operations.
+    /// </summary>
+    public static Measurement Join(IReadOnlyList<Measurement> parts)
+    {
+        var samples = parts.SelectMany(p => p.Samples).ToList();
+        double? bytes = parts.All(p => p.BytesPerOperation is not null)
+            ? parts.Sum(p => p.BytesPerOperation!.Value * p.Samples.Count) / samples.Count
+            : null;
+        return new Measurement(samples, bytes);
+    }
+
     public string Bytes => BytesPerOperation is { } bytes ? $"{bytes:#,0} B" : "";
 }

@@ -29,16 +29,7 @@ public static class TourRun
         var clock = Stopwatch.StartNew();
         try
         {
-            var rows = WholeGameTour.Run(settings, Console.WriteLine).ToList();
-            Console.WriteLine("the earlier benchmarks, timed the same way");
-            var earlier = EarlierFixtures.Run(settings);
-            for (int i = 0; i < rows.Count; i++)
-            {
-                if (rows[i].Baseline is null && earlier.TryGetValue(rows[i].Figure, out var baseline))
-                {
-                    rows[i] = rows[i] with { Baseline = baseline };
-                }
-            }
+            var rows = WholeGameTour.Run(settings, () => EarlierFixtures.Run(settings), Console.WriteLine);
             Console.WriteLine();
             Console.Write(Table(rows));
             Console.WriteLine($"{clock.Elapsed.TotalSeconds:0} s of real time, {Environment.ProcessorCount} processors");
