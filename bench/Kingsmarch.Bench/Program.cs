@@ -4,6 +4,11 @@ using Kingsmarch.Bench;
 // Run all benchmarks, or pick some: dotnet run -c Release --project bench/Kingsmarch.Bench -- --filter '*Frame*'
 // The balance measure of whole battles: dotnet run -c Release --project bench/Kingsmarch.Bench -- balance --seeds 40
 // The whole game played by taps, 40 battles: dotnet run -c Release --project bench/Kingsmarch.Bench -- longplay
+// The whole game's figures in one run (cold start, idle home, a tab opening, the leaderboard's glide, a 200-unit battle): ... -- tour
+if (args.Length > 0 && args[0] == "tour")
+{
+    return TourRun.Run(args[1..]);
+}
 if (args.Length > 0 && args[0] == "longplay")
 {
     return LongPlayRun.Run(args[1..]);

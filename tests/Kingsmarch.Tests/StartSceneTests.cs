@@ -3,6 +3,7 @@ using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Hosting;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Tutorial;
 
 namespace Kingsmarch.Tests;
 
@@ -54,6 +55,35 @@ public sealed class StartSceneTests : IDisposable
         // A new player, whose tutorial has just started, lands on the units tab.
         Assert.True(_world.Find("Home/Content/UnitsTab")!.ActiveInHierarchy);
         Assert.Contains("Units", host.Renderer.Texts);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void The_first_home_frame_is_logged_once_right_after_the_first_frame_that_drew_the_home_screen_with_the_welcome()
+    {
+        var host = new HeadlessHost(_world);
+        host.Renderer.Recording = true;
+        _world.LoadScene(GameScenes.StartScene);
+        bool Logged() => _log.Lines.Any(l => l.Message.StartsWith(GameManager.FirstHomeFrameLine + ": ", StringComparison.Ordinal));
+
+        // The units tab's label is drawn by the home screen alone; a new player's home shows the tutorial's welcome over it.
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the home screen was never drawn");
+            Assert.False(Logged(), "the first home frame was logged before a frame drew the home screen");
+            host.Step();
+            Thread.Sleep(1);
+        }
+        while (!host.Renderer.Texts.Contains("Units"));
+
+        Assert.True(Logged(), "the frame that first drew the home screen logged no first home frame");
+        // The welcome is wrapped, a line a text: its first line is drawn in the same frame.
+        string welcome = TutorialManager.Instance!.controller!.tutorialText.Text;
+        Assert.Contains(host.Renderer.Texts, text => text.Length >= 10 && welcome.StartsWith(text, StringComparison.Ordinal));
+        host.RunFrames(120);
+        var line = Assert.Single(_log.Lines, l => l.Message.StartsWith(GameManager.FirstHomeFrameLine + ": ", StringComparison.Ordinal));
+        Assert.Matches(@"^First home frame: \d+ ms after the process started$", line.Message);
         Assert.Empty(_log.Errors);
     }
 }

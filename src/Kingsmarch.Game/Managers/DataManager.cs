@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Kingsmarch.Engine.Net;
@@ -417,7 +416,7 @@ public sealed class DataManager : Component
 
         // How long a start takes, counted from the process start, for whoever tunes it.
         yield return null;
-        Log.Info($"First frame with the game data ({source}): {MillisecondsSinceProcessStart()} ms after the process started");
+        Log.Info($"First frame with the game data ({source}): {ProcessClock.MillisecondsSinceStart()} ms after the process started");
     }
 
     /// <summary>Caches the chosen text, sets up a first-time player and installs the translations.</summary>
@@ -458,12 +457,6 @@ public sealed class DataManager : Component
         _gameDataRequest = null;
         string? text = LoadLocalConfig(out string source);
         InstallGameData(text, ref source);
-    }
-
-    private static long MillisecondsSinceProcessStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return (long)(DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     /// <summary>The cached copy when it is acceptable, else the built-in one; the text used, none when even that failed.</summary>

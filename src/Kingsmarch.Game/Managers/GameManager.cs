@@ -22,6 +22,9 @@ public sealed class GameManager : Component
     /// <summary>A search draw at or above this raises the opponent's period by one, once the tutorial is finished.</summary>
     public const float PeriodRaiseDraw = 0.95f;
 
+    /// <summary>Begins the line logged once, after the first frame that drew the home screen, with the milliseconds since the process started.</summary>
+    public const string FirstHomeFrameLine = "First home frame";
+
     public static GameManager? Instance;
 
     /// <summary>The battle screen; its object being active means a battle is on screen.</summary>
@@ -37,6 +40,8 @@ public sealed class GameManager : Component
 
     /// <summary>The opponent's period chosen by the last search, used by the next battle.</summary>
     private HistoricPeriod _enemyHistoricPeriod;
+
+    private bool _firstHomeFrameTimed;
 
     /// <summary>The period the next battle is fought in.</summary>
     public HistoricPeriod EnemyHistoricPeriod => _enemyHistoricPeriod;
@@ -60,6 +65,20 @@ public sealed class GameManager : Component
         debugShowUnitRange = false;
         debugShowUnitIcons = false;
         GoToHome();
+        if (!_firstHomeFrameTimed)
+        {
+            _firstHomeFrameTimed = true;
+            StartRoutine(LogFirstHomeFrame());
+        }
+    }
+
+    // How long a start takes to what the player first sees, for whoever tunes it: the home screen shown at the
+    // end of this frame is drawn in the next one.
+    private IEnumerator LogFirstHomeFrame()
+    {
+        yield return null;
+        yield return Wait.EndOfFrame;
+        Log.Info($"{FirstHomeFrameLine}: {ProcessClock.MillisecondsSinceStart()} ms after the process started");
     }
 
     public void GoToHome()

@@ -37,6 +37,17 @@ public sealed class ScreenSceneDriver : Component
         {
             settings.findOpponentMinWaitTime = settings.findOpponentMaxWaitTime = 0f;
         }
+        manager.data = PlayerSave(gameData, period);
+        manager.FixDataAfterLoad();
+    }
+
+    /// <summary>
+    /// A set-up player with the start amounts: a new one, or with <paramref name="period"/> that period's army
+    /// and king, its tutorial done.
+    /// </summary>
+    public static SaveData PlayerSave(GameData gameData, HistoricPeriod? period)
+    {
+        var settings = gameData.settings!;
         var save = period is { } chosen ? TestBattleDriver.ArmySave(gameData, chosen) : new SaveData();
         if (period is { } own)
         {
@@ -53,8 +64,7 @@ public sealed class ScreenSceneDriver : Component
         save.userInited = true;
         save.currentLanguage = "en";
         save.playerName = "Aldric";
-        manager.data = save;
-        manager.FixDataAfterLoad();
+        return save;
     }
 
     /// <summary>The portraits are made as when the data arrives.</summary>

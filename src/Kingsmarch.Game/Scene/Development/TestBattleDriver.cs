@@ -70,10 +70,10 @@ public sealed class TestBattleDriver : Component
         }
         if (liveUnits > 0)
         {
-            TopUp(battle, Team.Player, battle.PlayerData.unitSlots);
+            _nextSlot = TopUp(battle, Team.Player, battle.PlayerData.unitSlots, liveUnits, _nextSlot);
             if (battle.EnemyData is { } enemy)
             {
-                TopUp(battle, Team.Enemy, enemy.unitSlots);
+                _nextSlot = TopUp(battle, Team.Enemy, enemy.unitSlots, liveUnits, _nextSlot);
             }
         }
         _sinceBuy += Time.DeltaTime;
@@ -92,7 +92,11 @@ public sealed class TestBattleDriver : Component
         }
     }
 
-    private void TopUp(Battle battle, Team team, IReadOnlyDictionary<UnitSlot, UnitName> slots)
+    /// <summary>
+    /// Gives a side with fewer than half of <paramref name="liveUnits"/> fighting a group of the unit in its
+    /// next slot, through the battle's own spawning; returns the slot counter to pass next time.
+    /// </summary>
+    public static int TopUp(Battle battle, Team team, IReadOnlyDictionary<UnitSlot, UnitName> slots, int liveUnits, int nextSlot)
     {
         int fighting = 0;
         var entities = battle.allBattleEntities;
@@ -105,18 +109,19 @@ public sealed class TestBattleDriver : Component
         }
         if (fighting >= (liveUnits + 1) / 2)
         {
-            return;
+            return nextSlot;
         }
         var order = EnumMembers.Ascending<UnitSlot>();
         for (int tries = 0; tries < order.Length; tries++)
         {
-            var slot = order[_nextSlot++ % order.Length];
+            var slot = order[nextSlot++ % order.Length];
             if (slots.TryGetValue(slot, out var name) && name != UnitName.None)
             {
                 battle.SpawnUnits(Math.Min(4, (liveUnits + 1) / 2 - fighting), name, team);
-                return;
+                return nextSlot;
             }
         }
+        return nextSlot;
     }
 
     /// <summary>A new record of the period whose every unit slot and defence slot holds the period's unit for it.</summary>
