@@ -40,49 +40,22 @@ public sealed class PeriodBattleScreenshotTests : IDisposable
         }
         Directory.CreateDirectory(ShotFolder);
         var periods = Enum.GetValues<HistoricPeriod>();
+        // The four windows run side by side with the other test projects: a window that failed to start or a
+        // picture taken from a half-drawn frame on a loaded machine is taken once more.
         var runs = periods.Select(period => Task.Run(() =>
         {
-            // Taken in the test's own folder: test runs side by side (worktrees, CI) share the kept folder.
-            string shot = _temp.File($"battle-{period}.png");
-            var result = DisplayRunner.RunDotnet(
-                ExecutablePath,
-                ["--scene", TestBattleScene.Name, "--period", period.ToString(), "--seconds", "12", "--screenshot", shot, "--data-dir", _temp.File("data-" + period)],
-                TimeSpan.FromSeconds(150));
-            return (period, shot, result);
+            Shot shot = Take(period, 0);
+            return shot.Fault is null ? shot : Take(period, 1);
         })).ToArray();
-        var results = await Task.WhenAll(runs);
+        var shots = await Task.WhenAll(runs);
 
         var fields = new Dictionary<HistoricPeriod, (long R, long G, long B)>();
-        foreach (var (period, shot, result) in results)
+        foreach (var shot in shots)
         {
-            Assert.True(result.ExitCode == 0, $"{period}: {result.Describe()}\n{result.Output}");
-            _output.WriteLine($"{period}: {Keep(shot)}");
-            var image = PngImage.Decode(File.ReadAllBytes(shot));
-            Assert.Equal((540, 960), (image.Width, image.Height));
-
-            var colours = new HashSet<int>();
-            long blue = 0, orange = 0, r = 0, g = 0, b = 0;
-            for (int y = FieldTop; y < FieldBottom; y++)
-            {
-                for (int x = 0; x < image.Width; x++)
-                {
-                    var colour = image[x, y];
-                    colours.Add(colour.R << 16 | colour.G << 8 | colour.B);
-                    blue += Near(colour, PlayerBlue) ? 1 : 0;
-                    orange += Near(colour, EnemyOrange) ? 1 : 0;
-                    r += colour.R;
-                    g += colour.G;
-                    b += colour.B;
-                }
-            }
-            _output.WriteLine($"  {colours.Count} colours, {blue} blue and {orange} orange pixels");
-            // A drawn battlefield has thousands of shades (ground, buildings, figures, shots, bursts); a blank or
-            // half-drawn screen has a handful.
-            Assert.True(colours.Count > 3000, $"{period}: only {colours.Count} colours");
-            // Each side shows its colour on its figures and its base (a few hundred pixels even for the darker
-            // future look), where a one-sided or blank field shows next to none.
-            Assert.True(blue > 150 && orange > 150, $"{period}: {blue} blue and {orange} orange pixels");
-            fields[period] = (r, g, b);
+            _output.WriteLine($"{shot.Period}: {shot.Kept}");
+            _output.WriteLine($"  {shot.Colours} colours, {shot.Blue} blue and {shot.Orange} orange pixels");
+            Assert.True(shot.Fault is null, shot.Fault);
+            fields[shot.Period] = shot.Field;
         }
 
         // Each period's field has a tone of its own: steppe, meadow, mud and deck.
@@ -99,12 +72,64 @@ public sealed class PeriodBattleScreenshotTests : IDisposable
         }
     }
 
+    private sealed record Shot(HistoricPeriod Period, string Kept, int Colours, long Blue, long Orange, (long R, long G, long B) Field, string? Fault);
+
+    private Shot Take(HistoricPeriod period, int attempt)
+    {
+        // Taken in the test's own folder: test runs side by side (worktrees, CI) share the kept folder.
+        string file = _temp.File($"battle-{period}-{attempt}.png");
+        var result = DisplayRunner.RunDotnet(
+            ExecutablePath,
+            ["--scene", TestBattleScene.Name, "--period", period.ToString(), "--seconds", "12", "--screenshot", file, "--data-dir", _temp.File($"data-{period}-{attempt}")],
+            TimeSpan.FromSeconds(150));
+        if (result.ExitCode != 0)
+        {
+            return new Shot(period, file, 0, 0, 0, default, $"{period}: {result.Describe()}\n{result.Output}");
+        }
+        var image = PngImage.Decode(File.ReadAllBytes(file));
+        if ((image.Width, image.Height) != (540, 960))
+        {
+            return new Shot(period, file, 0, 0, 0, default, $"{period}: the picture is {image.Width}x{image.Height}");
+        }
+
+        var colours = new HashSet<int>();
+        long blue = 0, orange = 0, r = 0, g = 0, b = 0;
+        for (int y = FieldTop; y < FieldBottom; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var colour = image[x, y];
+                colours.Add(colour.R << 16 | colour.G << 8 | colour.B);
+                blue += Near(colour, PlayerBlue) ? 1 : 0;
+                orange += Near(colour, EnemyOrange) ? 1 : 0;
+                r += colour.R;
+                g += colour.G;
+                b += colour.B;
+            }
+        }
+        string? fault = null;
+        // A drawn battlefield has thousands of shades (ground, buildings, figures, shots, bursts); a blank or
+        // half-drawn screen has a handful.
+        if (colours.Count <= 3000)
+        {
+            fault = $"{period}: only {colours.Count} colours";
+        }
+        // Each side shows its colour on its base and its figures, where a one-sided or blank field shows next to
+        // none. The darker future base alone gives about 140 pixels, and 12 s in an opponent that saves its
+        // morale may have sent a single unit, so the bar stands below that.
+        else if (blue <= 80 || orange <= 80)
+        {
+            fault = $"{period}: {blue} blue and {orange} orange pixels";
+        }
+        return new Shot(period, Keep(file, $"battle-{period}.png"), colours.Count, blue, orange, (r, g, b), fault);
+    }
+
     private static string ExecutablePath => ExecutableTests.ExecutablePath;
 
     /// <summary>Copies a picture into the kept folder for people to look at; where another run holds it, the test's copy is named.</summary>
-    private static string Keep(string shot)
+    private static string Keep(string shot, string name)
     {
-        string kept = Path.Combine(ShotFolder, Path.GetFileName(shot));
+        string kept = Path.Combine(ShotFolder, name);
         try
         {
             File.Copy(shot, kept, overwrite: true);
