@@ -92,9 +92,9 @@ public static class TabStage
     {
         var button = UiBuilder.Rect(bar, label);
         button.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerWidth, BottomBarHeight - 36f));
-        button.Node.Add(new UiImage { Color = Ui.Style.Panel, Shape = UiShape.Rounded, CornerRadius = Ui.Style.SmallCornerRadius, OutlineColor = Ui.Style.Outline, OutlineWidth = Ui.Style.OutlineWidth, RaycastTarget = false });
+        ScreenLook.RoundedFace(button.Node, Ui.Style.Panel, Ui.Style.SmallCornerRadius, 0f, Ui.Style.Outline, Ui.Style.OutlineWidth);
         var marker = UiBuilder.Rect(button.Node, "Selected").Fill();
-        marker.Node.Add(new UiImage { Color = Ui.Style.Primary, Shape = UiShape.Rounded, CornerRadius = Ui.Style.SmallCornerRadius, OutlineColor = Color.White, OutlineWidth = Ui.Style.OutlineWidth, RaycastTarget = false });
+        ScreenLook.RoundedFace(marker.Node, Ui.Style.Primary, Ui.Style.SmallCornerRadius, 0f, Color.White, Ui.Style.OutlineWidth);
         var text = Ui.Label(button.Node, "Label", label, Ui.Style.HeadingSize);
         text.Rect.Fill(8f, 8f, 8f, 8f);
         text.Bold = true;

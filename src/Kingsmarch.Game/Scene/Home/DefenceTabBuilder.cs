@@ -93,16 +93,7 @@ public static class DefenceTabBuilder
         ground.Pivot = new Vector2(0.5f, 1f);
         ground.Size = new Vector2(-2f * BaseMargin, BaseHeight);
         ground.Offset = new Vector2(0f, BaseTop);
-        ground.Node.Add(new UiImage
-        {
-            Color = Grass,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.CornerRadius,
-            Gradient = -0.15f,
-            OutlineColor = Wall,
-            OutlineWidth = 12f,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(ground.Node, Grass, Style.CornerRadius, -0.15f, Wall, 12f);
         var king = UiBuilder.Icon(ground.Node, "King", TabArt.KingPlace(Wall, Style.Primary), KingSide);
         king.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, KingY), king.Rect.Size);
         var hint = Ui.Label(ground.Node, "Hint", "Tap a slot to place a defender", Style.SmallSize, Style.TextLight);
@@ -143,11 +134,10 @@ public static class DefenceTabBuilder
 
         cell.unitIcon = KingTabBuilder.Portrait(node, "Icon", SlotSide - 2f * PortraitInset);
 
-        var locked = UiBuilder.Rect(node, "Locked").Fill();
-        locked.Node.Add(new UiImage { Color = Style.Outline.WithAlpha(0.75f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius, RaycastTarget = false });
-        var padlock = UiBuilder.Icon(locked.Node, "Lock", UiIcons.Lock(Style.Card), SlotSide * 0.5f);
+        var locked = ScreenLook.Cover(node, "Locked", Style.SmallCornerRadius, Style.Outline.WithAlpha(0.75f));
+        var padlock = UiBuilder.Icon(locked, "Lock", UiIcons.Lock(Style.Card), SlotSide * 0.5f);
         padlock.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, padlock.Rect.Size);
-        cell.locked = locked.Node;
+        cell.locked = locked;
 
         var selected = UiBuilder.Rect(node, "Selected").Fill(-SelectedRing, -SelectedRing, -SelectedRing, -SelectedRing);
         selected.Node.Add(new UiImage { Color = Color.White, Hollow = true, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + SelectedRing, OutlineColor = Style.Primary, OutlineWidth = 9f, RaycastTarget = false });
@@ -191,15 +181,7 @@ public static class DefenceTabBuilder
     {
         var node = new SceneNode("DefenceSelectionCell");
         node.Add(new UiRect { Size = new Vector2(UnitCellSide, UnitCellSide) });
-        var background = node.Add(new UiImage
-        {
-            Color = Style.PanelLight,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-        });
+        var background = ScreenLook.RoundedFace(node, Style.PanelLight, Style.SmallCornerRadius, Style.Gradient, Style.Outline, Style.OutlineWidth, takesTaps: true);
         var cell = new DefenceSelectionCell { unitIcon = KingTabBuilder.Portrait(node, "Icon", UnitCellSide - 2f * PortraitInset) };
         var marker = UiBuilder.Rect(node, "Active").Fill(-6f, -6f, -6f, -6f);
         marker.Node.Add(new UiImage { Color = Color.White, Hollow = true, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + 6f, OutlineColor = Style.Primary, OutlineWidth = 8f, RaycastTarget = false });
@@ -258,11 +240,10 @@ public static class DefenceTabBuilder
         buy.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), buySize, new Vector2(0.5f, 0f));
         KingTabBuilder.Translate(buy.Node.Find("Label")!, "defence.buy");
         buy.Clicked.AddListener(popup.Buy);
-        var disabled = UiBuilder.Rect(buy.Node, "Disabled").Fill();
-        disabled.Node.Add(new UiImage { Color = Style.Muted.WithAlpha(0.85f), Shape = UiShape.Rounded, CornerRadius = Style.CornerRadius, RaycastTarget = false });
-        var padlock = UiBuilder.Icon(disabled.Node, "Lock", UiIcons.Lock(Style.Card), Style.ButtonHeight * 0.6f);
+        var disabled = ScreenLook.Cover(buy.Node, "Disabled", Style.CornerRadius, Style.Muted.WithAlpha(0.85f));
+        var padlock = UiBuilder.Icon(disabled, "Lock", UiIcons.Lock(Style.Card), Style.ButtonHeight * 0.6f);
         padlock.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), padlock.Rect.Size, new Vector2(0f, 0.5f));
-        popup.buttonDisabled = disabled.Node;
+        popup.buttonDisabled = disabled;
 
         var close = Ui.Button(panel.Node, "Close", "", Style.Danger, new Vector2(CloseSide, CloseSide));
         close.Node.GetRequiredComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(CloseSide, CloseSide), new Vector2(1f, 1f));

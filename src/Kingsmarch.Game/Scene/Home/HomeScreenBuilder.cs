@@ -158,26 +158,9 @@ public static class HomeScreenBuilder
     {
         var rect = UiBuilder.Rect(bar, name);
         rect.Size = new Vector2(TabWidth, 0f);
-        var background = rect.Node.Add(new UiImage
-        {
-            Color = Style.Panel,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-        });
+        var background = ScreenLook.RoundedFace(rect.Node, Style.Panel, Style.SmallCornerRadius, Style.Gradient, Style.Outline, Style.OutlineWidth, takesTaps: true);
         var marker = UiBuilder.Rect(rect.Node, "Selected").Fill();
-        marker.Node.Add(new UiImage
-        {
-            Color = Style.Primary,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Color.White,
-            OutlineWidth = Style.OutlineWidth,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(marker.Node, Style.Primary, Style.SmallCornerRadius, Style.Gradient, Color.White, Style.OutlineWidth);
         var image = UiBuilder.Icon(rect.Node, "Icon", icon, TabIconSize);
         image.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), image.Rect.Size, new Vector2(0.5f, 1f));
         var label = ScreenLook.TranslatedLabel(rect.Node, "Label", key, Style.SmallSize);

@@ -126,7 +126,7 @@ public static class KingTabBuilder
         prices.Node.Add(new UiHorizontalLayout { Spacing = 16f, ChildAlignment = new Vector2(1f, 0.5f), ControlChildHeight = true });
         (tab.softCostContainer, tab.softCostText) = Price(prices.Node, "Soft", UiIcons.Coin(Style.Coin), PriceWidth, Style.HeadingSize);
         (tab.hardCostContainer, tab.hardCostText) = Price(prices.Node, "Hard", UiIcons.Gem(Style.Gem), PriceWidth, Style.HeadingSize);
-        tab.buttonBuyMask = Cover(unlock.Node, "Mask", Style.CornerRadius);
+        tab.buttonBuyMask = ScreenLook.Cover(unlock.Node, "Mask", Style.CornerRadius);
     }
 
     private static void Arrow(SceneNode parent, string name, bool right, float x, float y, Action onClick)
@@ -144,16 +144,7 @@ public static class KingTabBuilder
     private static SceneNode SelectedMarker(SceneNode button)
     {
         var marker = UiBuilder.Rect(button, "Selected").Fill();
-        marker.Node.Add(new UiImage
-        {
-            Color = Style.Success,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.CornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(marker.Node, Style.Success, Style.CornerRadius, Style.Gradient, Style.Outline, Style.OutlineWidth);
         var tick = UiBuilder.Icon(marker.Node, "Tick", TabArt.Tick(Color.White), Style.ButtonHeight * 0.6f);
         tick.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), tick.Rect.Size, new Vector2(0f, 0.5f));
         var text = Ui.Label(marker.Node, "Label", "Selected", Style.HeadingSize);
@@ -175,16 +166,7 @@ public static class KingTabBuilder
     {
         var node = new SceneNode("KingUpgradeCell");
         node.Add(new UiRect { Size = new Vector2(RowWidth, RowHeight) });
-        node.Add(new UiImage
-        {
-            Color = Style.PanelDark,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient * 0.5f,
-            OutlineColor = Style.Outline,
-            OutlineWidth = 3f,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(node, Style.PanelDark, Style.SmallCornerRadius, Style.Gradient * 0.5f, Style.Outline, 3f);
         var cell = new KingUpgradeCell();
 
         var icon = UiBuilder.Rect(node, "Icon");
@@ -242,7 +224,7 @@ public static class KingTabBuilder
         max.OutlineWidth = 3f;
         Translate(max.Node, "king.max");
         cell.maxLevel = max.Node;
-        cell.buyMask = Cover(button.Node, "Mask", Style.SmallCornerRadius);
+        cell.buyMask = ScreenLook.Cover(button.Node, "Mask", Style.SmallCornerRadius);
         // The marker reads over the cover that a maximum level also shows.
         max.Node.SetAsLastSibling();
 
@@ -270,14 +252,6 @@ public static class KingTabBuilder
         var image = UiBuilder.Icon(text.Node, "Icon", icon, iconSize);
         image.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, image.Rect.Size, new Vector2(0f, 0.5f));
         return (text.Node, text);
-    }
-
-    /// <summary>A dark cover that lets taps through to the control under it: the control guards itself.</summary>
-    private static SceneNode Cover(SceneNode parent, string name, float cornerRadius)
-    {
-        var cover = UiBuilder.Rect(parent, name).Fill();
-        cover.Node.Add(new UiImage { Color = Style.Outline.WithAlpha(0.62f), Shape = UiShape.Rounded, CornerRadius = cornerRadius, RaycastTarget = false });
-        return cover.Node;
     }
 
     /// <summary>

@@ -175,16 +175,7 @@ public static class LeaderboardPopupBuilder
         var element = node.Add(new UiLayoutElement { PreferredHeight = RowHeight });
 
         var marker = UiBuilder.Rect(node, "Marker").Fill();
-        marker.Node.Add(new UiImage
-        {
-            Color = Style.Primary,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = 4f,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(marker.Node, Style.Primary, Style.SmallCornerRadius, Style.Gradient, Style.Outline, 4f);
         var crown = UiBuilder.Icon(marker.Node, "Crown", UiIcons.Crown(Color.White), MarkerCrownSize);
         // Between the place and the name, clear of both.
         crown.Rect.Place(new Vector2(0f, 0.5f), new Vector2(Style.Padding * 0.7f + OrderWidth - MarkerCrownSize * 0.2f, 2f), new Vector2(MarkerCrownSize, MarkerCrownSize), new Vector2(0.5f, 0.5f));

@@ -58,6 +58,33 @@ public static class ScreenLook
         return button;
     }
 
+    /// <summary>
+    /// The rounded, lit and outlined face that cards, rows and markers wear. It takes no taps unless
+    /// <paramref name="takesTaps"/>: a marker or a row's face lets them through to the control it belongs to.
+    /// </summary>
+    public static UiImage RoundedFace(SceneNode node, Color color, float cornerRadius, float gradient, Color outline, float outlineWidth,
+        bool takesTaps = false) => node.Add(new UiImage
+    {
+        Color = color,
+        Shape = UiShape.Rounded,
+        CornerRadius = cornerRadius,
+        Gradient = gradient,
+        OutlineColor = outline,
+        OutlineWidth = outlineWidth,
+        RaycastTarget = takesTaps,
+    });
+
+    /// <summary>
+    /// A flat rounded cover over the whole of its parent, by default the dark of a locked or unaffordable control.
+    /// It lets taps through: the control under it guards itself.
+    /// </summary>
+    public static SceneNode Cover(SceneNode parent, string name, float cornerRadius, Color? color = null)
+    {
+        var cover = UiBuilder.Rect(parent, name).Fill();
+        cover.Node.Add(new UiImage { Color = color ?? Style.Outline.WithAlpha(0.62f), Shape = UiShape.Rounded, CornerRadius = cornerRadius, RaycastTarget = false });
+        return cover.Node;
+    }
+
     public static Sprite CurrencyIcon(CurrencyType type) => type switch
     {
         CurrencyType.Soft => UiIcons.Coin(Style.Coin),

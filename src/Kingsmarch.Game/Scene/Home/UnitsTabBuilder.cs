@@ -202,7 +202,7 @@ public static class UnitsTabBuilder
 
         var lockMarker = UiBuilder.Rect(header.Node, "Locked");
         lockMarker.Place(new Vector2(1f, 0.5f), Vector2.Zero, buttonSize, new Vector2(1f, 0.5f));
-        lockMarker.Node.Add(new UiImage { Color = Style.Muted, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius, OutlineColor = Style.Outline, OutlineWidth = Style.OutlineWidth, RaycastTarget = false });
+        ScreenLook.RoundedFace(lockMarker.Node, Style.Muted, Style.SmallCornerRadius, 0f, Style.Outline, Style.OutlineWidth);
         var lockIcon = UiBuilder.Icon(lockMarker.Node, "Lock", UiIcons.Lock(Style.Card), 64f);
         lockIcon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), lockIcon.Rect.Size, new Vector2(0f, 0.5f));
         var lockText = TranslatedLabel(lockMarker.Node, "Label", "units.locked", Style.BodySize * 0.85f, Style.Card);
@@ -277,8 +277,7 @@ public static class UnitsTabBuilder
         var soft = PriceText(list.Node, "Soft", UiIcons.Coin(Style.Coin), 88f);
         var hard = PriceText(list.Node, "Hard", UiIcons.Gem(Style.Gem), 40f);
 
-        var mask = UiBuilder.Rect(prices.Node, "CannotPay").Fill();
-        mask.Node.Add(new UiImage { Color = Style.Danger.Shade(-0.55f).WithAlpha(0.7f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius - 4f, RaycastTarget = false });
+        var mask = ScreenLook.Cover(prices.Node, "CannotPay", Style.SmallCornerRadius - 4f, Style.Danger.Shade(-0.55f).WithAlpha(0.7f));
 
         var buyable = UiBuilder.Icon(node, "Buyable", UnitsTabArt.Plus(Style.Success), BadgeSize);
         buyable.Rect.Place(Vector2.One, new Vector2(8f, 8f), buyable.Rect.Size, new Vector2(0.5f + 8f / BadgeSize, 0.5f + 8f / BadgeSize));
@@ -286,15 +285,14 @@ public static class UnitsTabBuilder
         var tick = UiBuilder.Icon(placed.Node, "Tick", UnitsTabArt.Tick(Style.Primary.Shade(-0.1f)), BadgeSize);
         tick.Rect.Place(Vector2.One, new Vector2(4f, 4f), tick.Rect.Size, new Vector2(0.6f, 0.6f));
 
-        var locked = UiBuilder.Rect(node, "Locked").Fill();
-        locked.Node.Add(new UiImage { Color = Style.Outline.WithAlpha(0.62f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius, RaycastTarget = false });
-        var lockIcon = UiBuilder.Icon(locked.Node, "Lock", UiIcons.Lock(Style.Card), 96f);
+        var locked = ScreenLook.Cover(node, "Locked", Style.SmallCornerRadius);
+        var lockIcon = UiBuilder.Icon(locked, "Lock", UiIcons.Lock(Style.Card), 96f);
         lockIcon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, CellPriceBand / 2f), lockIcon.Rect.Size);
 
         // Until the cell is given its unit it shows as locked, without a picture.
         icon.Node.SetActive(false);
         buyable.Node.SetActive(false);
-        mask.Node.SetActive(false);
+        mask.SetActive(false);
         placed.Node.SetActive(false);
 
         var button = node.Add(new UiButton { TargetGraphic = background });
@@ -305,8 +303,8 @@ public static class UnitsTabBuilder
             moraleText = morale,
             unitIcon = icon,
             purchase = buyable.Node,
-            purchaseMask = mask.Node,
-            locked = locked.Node,
+            purchaseMask = mask,
+            locked = locked,
             activeIndicator = placed.Node,
         });
         button.Clicked.AddListener(cell.OnClick);
