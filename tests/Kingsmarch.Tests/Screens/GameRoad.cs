@@ -42,6 +42,14 @@ internal sealed class GameRoad : IDisposable
         WaitForHome();
     }
 
+    /// <summary>Starting purses large enough for a period's research and a few units, whatever the prices of the built-in data.</summary>
+    public static void Wealthy(JsonObject settings)
+    {
+        settings["start_soft"] = 50_000;
+        settings["start_hard"] = 100;
+        settings["start_xp"] = 20_000;
+    }
+
     public GameWorld World { get; }
 
     public HeadlessHost Host { get; }
@@ -81,6 +89,14 @@ internal sealed class GameRoad : IDisposable
     {
         var offer = Data.gameData.gameData!.unitUpgradeData!.First(o => o.unitName == unit);
         return $"{ResearchRow(offer.unitSlot, offer.historicPeriod)}/Units/{unit}";
+    }
+
+    /// <summary>Buys a unit through its cell and the unit popup's buy button, on the open units tab.</summary>
+    public void BuyUnit(UnitName unit)
+    {
+        Ui.Click(UnitCell(unit));
+        Ui.Click(UnitPopupBuy);
+        Assert.Contains(unit, Save.unlockedUnits);
     }
 
     public const string KingTab = "Home/Content/KingTab";
