@@ -207,12 +207,7 @@ public static class DefenceTabBuilder
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PopupWidth, PopupHeight));
         var title = Ui.Label(panel.Node, "Title", "New defence slot", Style.TitleSize * 0.75f, Style.Primary);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(PopupWidth - 2f * CloseSide, 90f), new Vector2(0.5f, 1f));
-        title.Bold = true;
-        title.Wrap = false;
-        title.BestFit = true;
-        title.MinFontSize = Style.HeadingSize * 0.7f;
-        title.OutlineColor = Style.Outline;
-        title.OutlineWidth = 3f;
+        ScreenLook.Headline(title, Style.HeadingSize * 0.7f);
         KingTabBuilder.Translate(title.Node, "defence.unlock_title");
 
         var text = Ui.Label(panel.Node, "Text", "Open this slot for a defender of your base", Style.BodySize, Style.TextLight);
@@ -227,12 +222,7 @@ public static class DefenceTabBuilder
         exp.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), exp.Rect.Size);
         var amount = Ui.Label(price.Node, "Amount", "0", PriceSize, Style.Experience, TextAlignment.Left);
         amount.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(380f, PriceSize + 20f), new Vector2(0f, 0.5f));
-        amount.Bold = true;
-        amount.Wrap = false;
-        amount.BestFit = true;
-        amount.MinFontSize = Style.HeadingSize * 0.7f;
-        amount.OutlineColor = Style.Outline;
-        amount.OutlineWidth = 3f;
+        ScreenLook.Headline(amount, Style.HeadingSize * 0.7f);
         popup.priceText = amount;
 
         var buySize = new Vector2(440f, Style.ButtonHeight);

@@ -87,12 +87,7 @@ public static class KingTabBuilder
     {
         var name = Ui.Label(showcase, "Name", "", NameSize, Style.Primary);
         name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, NameTop), new Vector2(ButtonWidth + 2f * ArrowX, NameHeight), new Vector2(0.5f, 1f));
-        name.Bold = true;
-        name.Wrap = false;
-        name.BestFit = true;
-        name.MinFontSize = Style.HeadingSize * 0.7f;
-        name.OutlineColor = Style.Outline;
-        name.OutlineWidth = 3f;
+        ScreenLook.Headline(name, Style.HeadingSize * 0.7f);
         tab.kingNameText = name;
 
         var frame = Ui.Panel(showcase, "Frame", Style.PanelDark);
@@ -216,12 +211,7 @@ public static class KingTabBuilder
 
         var max = Ui.Label(button.Node, "Max", "MAX", Style.HeadingSize, Style.Primary);
         max.Rect.Fill(8f, 4f, 8f, 4f);
-        max.Bold = true;
-        max.Wrap = false;
-        max.BestFit = true;
-        max.MinFontSize = Style.SmallSize * 0.7f;
-        max.OutlineColor = Style.Outline;
-        max.OutlineWidth = 3f;
+        ScreenLook.Headline(max, Style.SmallSize * 0.7f);
         Translate(max.Node, "king.max");
         cell.maxLevel = max.Node;
         cell.buyMask = ScreenLook.Cover(button.Node, "Mask", Style.SmallCornerRadius);

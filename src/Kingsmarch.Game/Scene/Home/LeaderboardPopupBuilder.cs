@@ -117,12 +117,7 @@ public static class LeaderboardPopupBuilder
 
         var league = Ui.Label(header.Node, "League", "", LeagueFontSize, Style.TextLight, TextAlignment.Left);
         league.Rect.Fill(Style.Padding * 2f + MedalSize, 0f, Style.Padding + CloseSize + 12f, 0f);
-        league.Bold = true;
-        league.Wrap = false;
-        league.BestFit = true;
-        league.MinFontSize = Style.SmallSize;
-        league.OutlineColor = Style.Outline;
-        league.OutlineWidth = 3f;
+        ScreenLook.Headline(league, Style.SmallSize);
         popup.textLeague = league;
 
         var close = Ui.Button(header.Node, "Close", "", Style.Danger, new Vector2(CloseSize, CloseSize));
@@ -286,12 +281,7 @@ public static class LeaderboardPopupBuilder
 
         var league = Ui.Label(card.Node, "League", "", Style.TitleSize * 0.75f, Style.TextLight);
         league.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(RankChangeSize.X - 2f * Style.Padding, 90f), new Vector2(0.5f, 0f));
-        league.Bold = true;
-        league.Wrap = false;
-        league.BestFit = true;
-        league.MinFontSize = Style.SmallSize;
-        league.OutlineColor = Style.Outline;
-        league.OutlineWidth = 3f;
+        ScreenLook.Headline(league, Style.SmallSize);
 
         var step = Ui.Label(card.Node, "Step", "", Style.TitleSize, Style.Primary);
         step.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(RankChangeSize.X - 2f * Style.Padding, 100f), new Vector2(0.5f, 0f));

@@ -92,6 +92,18 @@ public static class ScreenLook
         _ => UiIcons.Badge(Style.Experience),
     };
 
+    /// <summary>A bold one-line title that shrinks to fit its box, outlined in the style's dark so it reads over any colour.</summary>
+    public static UiText Headline(UiText text, float minimum)
+    {
+        text.Bold = true;
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = minimum;
+        text.OutlineColor = Style.Outline;
+        text.OutlineWidth = 3f;
+        return text;
+    }
+
     /// <summary>A text that shrinks and wraps to stay inside its box.</summary>
     public static UiText Fitted(UiText text, float minimum)
     {

@@ -103,12 +103,7 @@ public static class SettingPopupBuilder
         band.Rect.Offset = Vector2.Zero;
         var title = ScreenLook.TranslatedLabel(band.Node, "Title", key, TitleSize, Style.Primary);
         title.Rect.Fill(CloseSize + 40f, 0f, CloseSize + 40f, 0f);
-        title.Bold = true;
-        title.Wrap = false;
-        title.BestFit = true;
-        title.MinFontSize = Style.BodySize;
-        title.OutlineColor = Style.Outline;
-        title.OutlineWidth = 3f;
+        ScreenLook.Headline(title, Style.BodySize);
     }
 
     internal static void CloseButton(SceneNode window, HomeScreenPopup popup)

@@ -342,12 +342,7 @@ public static class UnitsTabBuilder
 
         var name = Ui.Label(body, "Name", "", Style.TitleSize * 0.8f, Style.Primary);
         name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(CardSize.X - 260f, 96f), new Vector2(0.5f, 1f));
-        name.Bold = true;
-        name.Wrap = false;
-        name.BestFit = true;
-        name.MinFontSize = Style.HeadingSize * 0.7f;
-        name.OutlineColor = Style.Outline;
-        name.OutlineWidth = 3f;
+        ScreenLook.Headline(name, Style.HeadingSize * 0.7f);
 
         var close = Ui.Button(body, "Close", "", Style.Danger, new Vector2(96f, 96f));
         close.Node.GetRequiredComponent<UiRect>().Place(Vector2.One, new Vector2(-22f, -22f), new Vector2(96f, 96f), Vector2.One);
