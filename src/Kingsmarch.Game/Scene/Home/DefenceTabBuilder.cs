@@ -88,11 +88,7 @@ public static class DefenceTabBuilder
     private static SceneNode Base(SceneNode tab)
     {
         var ground = UiBuilder.Rect(tab, "Base");
-        ground.AnchorMin = new Vector2(0f, 1f);
-        ground.AnchorMax = Vector2.One;
-        ground.Pivot = new Vector2(0.5f, 1f);
-        ground.Size = new Vector2(-2f * BaseMargin, BaseHeight);
-        ground.Offset = new Vector2(0f, BaseTop);
+        ScreenLook.AlongEdge(ground, top: true, BaseHeight, -2f * BaseMargin, BaseTop);
         ScreenLook.RoundedFace(ground.Node, Grass, Style.CornerRadius, -0.15f, Wall, 12f);
         var king = UiBuilder.Icon(ground.Node, "King", TabArt.KingPlace(Wall, Style.Primary), KingSide);
         king.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, KingY), king.Rect.Size);

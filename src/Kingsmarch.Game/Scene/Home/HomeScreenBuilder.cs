@@ -87,12 +87,7 @@ public static class HomeScreenBuilder
     {
         var bar = Ui.Panel(root, name, Style.PanelDark);
         bar.CornerRadius = 0f;
-        float y = top ? 1f : 0f;
-        bar.Rect.AnchorMin = new Vector2(0f, y);
-        bar.Rect.AnchorMax = new Vector2(1f, y);
-        bar.Rect.Pivot = new Vector2(0.5f, y);
-        bar.Rect.Size = new Vector2(0f, height);
-        bar.Rect.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(bar.Rect, top, height);
         return bar;
     }
 

@@ -65,11 +65,7 @@ public static class KingTabBuilder
         var tab = node.Add(new KingTab());
 
         var showcase = UiBuilder.Rect(node, "Showcase");
-        showcase.AnchorMin = new Vector2(0f, 1f);
-        showcase.AnchorMax = Vector2.One;
-        showcase.Pivot = new Vector2(0.5f, 1f);
-        showcase.Size = new Vector2(0f, ShowcaseHeight);
-        showcase.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(showcase, top: true, ShowcaseHeight);
         Showcase(showcase.Node, tab);
 
         var list = UiBuilder.Rect(node, "Upgrades").Fill(ListPadding, ListPadding, ListPadding, ShowcaseHeight);

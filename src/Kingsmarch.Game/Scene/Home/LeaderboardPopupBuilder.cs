@@ -100,11 +100,7 @@ public static class LeaderboardPopupBuilder
     private static void Header(SceneNode panel, LeaderboardPopup popup)
     {
         var header = UiBuilder.Rect(panel, "Header");
-        header.AnchorMin = new Vector2(0f, 1f);
-        header.AnchorMax = Vector2.One;
-        header.Pivot = new Vector2(0.5f, 1f);
-        header.Size = new Vector2(0f, HeaderHeight);
-        header.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(header, top: true, HeaderHeight);
 
         var medal = UiBuilder.Icon(header.Node, "Icon", LeagueIconArt.Default(), MedalSize);
         medal.Rect.Place(new Vector2(0f, 0.5f), new Vector2(Style.Padding, 0f), new Vector2(MedalSize, MedalSize), new Vector2(0f, 0.5f));

@@ -92,6 +92,21 @@ public static class ScreenLook
         _ => UiIcons.Badge(Style.Experience),
     };
 
+    /// <summary>
+    /// Pins a rectangle along the top or the bottom edge of its parent: as wide as the parent and
+    /// <paramref name="extraWidth"/> more (less when negative), moved by <paramref name="offsetY"/> from that edge.
+    /// </summary>
+    public static UiRect AlongEdge(UiRect rect, bool top, float height, float extraWidth = 0f, float offsetY = 0f)
+    {
+        float y = top ? 1f : 0f;
+        rect.AnchorMin = new Vector2(0f, y);
+        rect.AnchorMax = new Vector2(1f, y);
+        rect.Pivot = new Vector2(0.5f, y);
+        rect.Size = new Vector2(extraWidth, height);
+        rect.Offset = new Vector2(0f, offsetY);
+        return rect;
+    }
+
     /// <summary>A bold one-line title that shrinks to fit its box, outlined in the style's dark so it reads over any colour.</summary>
     public static UiText Headline(UiText text, float minimum)
     {

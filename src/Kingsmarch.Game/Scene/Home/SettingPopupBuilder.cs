@@ -96,11 +96,7 @@ public static class SettingPopupBuilder
     internal static void Title(SceneNode window, string key)
     {
         var band = Ui.Panel(window, "TitleBand", Style.PanelDark, shadow: false);
-        band.Rect.AnchorMin = new Vector2(0f, 1f);
-        band.Rect.AnchorMax = new Vector2(1f, 1f);
-        band.Rect.Pivot = new Vector2(0.5f, 1f);
-        band.Rect.Size = new Vector2(0f, TitleHeight);
-        band.Rect.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(band.Rect, top: true, TitleHeight);
         var title = ScreenLook.TranslatedLabel(band.Node, "Title", key, TitleSize, Style.Primary);
         title.Rect.Fill(CloseSize + 40f, 0f, CloseSize + 40f, 0f);
         ScreenLook.Headline(title, Style.BodySize);

@@ -71,11 +71,7 @@ public static class UnitsTabBuilder
         var tab = root.Node.Add(new UnitsTab());
 
         var slotRow = UiBuilder.Rect(root.Node, "Slots");
-        slotRow.AnchorMin = new Vector2(0f, 1f);
-        slotRow.AnchorMax = Vector2.One;
-        slotRow.Pivot = new Vector2(0.5f, 1f);
-        slotRow.Size = new Vector2(0f, SlotRowHeight);
-        slotRow.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(slotRow, top: true, SlotRowHeight);
         slotRow.Node.Add(new UiHorizontalLayout { Spacing = SlotSpacing, ChildAlignment = new Vector2(0.5f, 0.5f), ControlChildHeight = true });
 
         var trees = UiBuilder.Rect(root.Node, "Trees").Fill(0f, 0f, 0f, SlotRowHeight + TreeGap);
@@ -171,11 +167,7 @@ public static class UnitsTabBuilder
         var node = panel.Node;
 
         var header = UiBuilder.Rect(node, "Header");
-        header.AnchorMin = new Vector2(0f, 1f);
-        header.AnchorMax = Vector2.One;
-        header.Pivot = new Vector2(0.5f, 1f);
-        header.Size = new Vector2(-2f * RowPadding, HeaderHeight);
-        header.Offset = new Vector2(0f, -RowPadding / 2f);
+        ScreenLook.AlongEdge(header, top: true, HeaderHeight, -2f * RowPadding, -RowPadding / 2f);
         var band = UiBuilder.Rect(header.Node, "Band").Fill(-RowPadding + Style.OutlineWidth, 0f, -RowPadding + Style.OutlineWidth, -RowPadding / 2f + Style.OutlineWidth);
         band.Node.Add(new UiImage { Color = Style.PanelDark.WithAlpha(0.55f), Shape = UiShape.Rounded, CornerRadius = Style.CornerRadius - 6f, RaycastTarget = false });
 
@@ -265,11 +257,7 @@ public static class UnitsTabBuilder
         star.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-4f, 0f), star.Rect.Size, new Vector2(1f, 0.5f));
 
         var prices = UiBuilder.Rect(node, "Prices");
-        prices.AnchorMin = Vector2.Zero;
-        prices.AnchorMax = new Vector2(1f, 0f);
-        prices.Pivot = new Vector2(0.5f, 0f);
-        prices.Size = new Vector2(-2f * Style.OutlineWidth, CellPriceBand);
-        prices.Offset = new Vector2(0f, Style.OutlineWidth);
+        ScreenLook.AlongEdge(prices, top: false, CellPriceBand, -2f * Style.OutlineWidth, Style.OutlineWidth);
         prices.Node.Add(new UiImage { Color = Style.PanelDark.WithAlpha(0.8f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius - 4f, RaycastTarget = false });
         var list = UiBuilder.Rect(prices.Node, "List").Fill();
         // Each price's icon stands left of its text, in the room the padding and spacing leave.
