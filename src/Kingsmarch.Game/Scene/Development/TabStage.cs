@@ -71,7 +71,7 @@ public static class TabStage
         text.Bold = true;
         text.OutlineColor = Ui.Style.Outline;
         text.OutlineWidth = 2.5f;
-        KingTabBuilder.Translate(text.Node, key);
+        ScreenLook.Translate(text.Node, key);
         marker.Node.SetActive(false);
         return marker.Node;
     }

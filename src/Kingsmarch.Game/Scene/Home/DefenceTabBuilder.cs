@@ -71,7 +71,7 @@ public static class DefenceTabBuilder
         title.Wrap = false;
         title.OutlineColor = Style.Outline;
         title.OutlineWidth = 3f;
-        KingTabBuilder.Translate(title.Node, "defence.title");
+        ScreenLook.Translate(title.Node, "defence.title");
 
         var baseArea = Base(node);
         foreach (var (slot, offset) in BattleLayout.DefenceSpots)
@@ -97,7 +97,7 @@ public static class DefenceTabBuilder
         hint.Wrap = false;
         hint.BestFit = true;
         hint.MinFontSize = Style.SmallSize * 0.6f;
-        KingTabBuilder.Translate(hint.Node, "defence.hint");
+        ScreenLook.Translate(hint.Node, "defence.hint");
         return ground.Node;
     }
 
@@ -128,7 +128,7 @@ public static class DefenceTabBuilder
         empty.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, empty.Rect.Size);
         cell.slotEmpty = empty.Node;
 
-        cell.unitIcon = KingTabBuilder.Portrait(node, "Icon", SlotSide - 2f * PortraitInset);
+        cell.unitIcon = ScreenLook.Portrait(node, "Icon", SlotSide - 2f * PortraitInset);
 
         var locked = ScreenLook.Cover(node, "Locked", Style.SmallCornerRadius, Style.Outline.WithAlpha(0.75f));
         var padlock = UiBuilder.Icon(locked, "Lock", UiIcons.Lock(Style.Card), SlotSide * 0.5f);
@@ -157,7 +157,7 @@ public static class DefenceTabBuilder
         heading.Wrap = false;
         heading.BestFit = true;
         heading.MinFontSize = Style.SmallSize * 0.7f;
-        KingTabBuilder.Translate(heading.Node, "defence.choose");
+        ScreenLook.Translate(heading.Node, "defence.choose");
         var units = UiBuilder.Rect(chooser.Node, "Units").Fill(Style.Padding * 0.5f, Style.Padding * 0.5f, Style.Padding * 0.5f, ChooserHeadingHeight + 16f);
         units.Node.Add(new UiGridLayout
         {
@@ -178,7 +178,7 @@ public static class DefenceTabBuilder
         var node = new SceneNode("DefenceSelectionCell");
         node.Add(new UiRect { Size = new Vector2(UnitCellSide, UnitCellSide) });
         var background = ScreenLook.RoundedFace(node, Style.PanelLight, Style.SmallCornerRadius, Style.Gradient, Style.Outline, Style.OutlineWidth, takesTaps: true);
-        var cell = new DefenceSelectionCell { unitIcon = KingTabBuilder.Portrait(node, "Icon", UnitCellSide - 2f * PortraitInset) };
+        var cell = new DefenceSelectionCell { unitIcon = ScreenLook.Portrait(node, "Icon", UnitCellSide - 2f * PortraitInset) };
         var marker = UiBuilder.Rect(node, "Active").Fill(-6f, -6f, -6f, -6f);
         marker.Node.Add(new UiImage { Color = Color.White, Hollow = true, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + 6f, OutlineColor = Style.Primary, OutlineWidth = 8f, RaycastTarget = false });
         var badge = Ui.Badge(marker.Node, "Badge", "", Style.Success, 52f);
@@ -204,13 +204,13 @@ public static class DefenceTabBuilder
         var title = Ui.Label(panel.Node, "Title", "New defence slot", Style.TitleSize * 0.75f, Style.Primary);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(PopupWidth - 2f * CloseSide, 90f), new Vector2(0.5f, 1f));
         ScreenLook.Headline(title, Style.HeadingSize * 0.7f);
-        KingTabBuilder.Translate(title.Node, "defence.unlock_title");
+        ScreenLook.Translate(title.Node, "defence.unlock_title");
 
         var text = Ui.Label(panel.Node, "Text", "Open this slot for a defender of your base", Style.BodySize, Style.TextLight);
         text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(PopupWidth - 100f, 110f), new Vector2(0.5f, 1f));
         text.BestFit = true;
         text.MinFontSize = Style.SmallSize * 0.7f;
-        KingTabBuilder.Translate(text.Node, "defence.unlock_text");
+        ScreenLook.Translate(text.Node, "defence.unlock_text");
 
         var price = UiBuilder.Rect(panel.Node, "Price");
         price.Place(new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(PopupWidth - 100f, PriceSize + 20f), new Vector2(0.5f, 1f));
@@ -224,7 +224,7 @@ public static class DefenceTabBuilder
         var buySize = new Vector2(440f, Style.ButtonHeight);
         var buy = Ui.Button(panel.Node, "Buy", "Buy", Style.Success, buySize);
         buy.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), buySize, new Vector2(0.5f, 0f));
-        KingTabBuilder.Translate(buy.Node.Find("Label")!, "defence.buy");
+        ScreenLook.Translate(buy.Node.Find("Label")!, "defence.buy");
         buy.Clicked.AddListener(popup.Buy);
         var disabled = ScreenLook.Cover(buy.Node, "Disabled", Style.CornerRadius, Style.Muted.WithAlpha(0.85f));
         var padlock = UiBuilder.Icon(disabled, "Lock", UiIcons.Lock(Style.Card), Style.ButtonHeight * 0.6f);

@@ -7,8 +7,6 @@ using Kingsmarch.Engine.Ui.Layout;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
 using Kingsmarch.Game.Home.KingTab;
-using Kingsmarch.Game.Managers;
-using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
 
@@ -88,7 +86,7 @@ public static class KingTabBuilder
 
         var frame = Ui.Panel(showcase, "Frame", Style.PanelDark);
         frame.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, FrameTop), new Vector2(FrameSide, FrameSide), new Vector2(0.5f, 1f));
-        tab.icon = Portrait(frame.Node, "Portrait", PortraitSide);
+        tab.icon = ScreenLook.Portrait(frame.Node, "Portrait", PortraitSide);
 
         float arrowY = FrameTop - FrameSide / 2f;
         Arrow(showcase, "Previous", false, -ArrowX, arrowY, tab.ShowPreviousKing);
@@ -97,7 +95,7 @@ public static class KingTabBuilder
         var size = new Vector2(ButtonWidth, Style.ButtonHeight);
         var select = Ui.Button(showcase, "Select", "Select", Style.Secondary, size);
         select.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, ButtonTop), size, new Vector2(0.5f, 1f));
-        Translate(select.Node.Find("Label")!, "king.select");
+        ScreenLook.Translate(select.Node.Find("Label")!, "king.select");
         select.Clicked.AddListener(tab.SelectKing);
         tab.buttonSelect = select.Node;
         tab.selectedIndicator = SelectedMarker(select.Node);
@@ -108,7 +106,7 @@ public static class KingTabBuilder
         var label = unlock.Node.Find("Label")!;
         label.GetRequiredComponent<UiRect>().Fill(28f, 8f, 2f * PriceWidth + 44f, 8f);
         label.GetRequiredComponent<UiText>().Alignment = TextAlignment.Left;
-        Translate(label, "king.unlock");
+        ScreenLook.Translate(label, "king.unlock");
         unlock.Clicked.AddListener(tab.BuyKing);
         tab.buttonBuy = unlock.Node;
 
@@ -146,7 +144,7 @@ public static class KingTabBuilder
         text.MinFontSize = Style.SmallSize * 0.8f;
         text.OutlineColor = Style.Outline.WithAlpha(0.8f);
         text.OutlineWidth = 2.5f;
-        Translate(text.Node, "king.selected");
+        ScreenLook.Translate(text.Node, "king.selected");
         return marker.Node;
     }
 
@@ -208,7 +206,7 @@ public static class KingTabBuilder
         var max = Ui.Label(button.Node, "Max", "MAX", Style.HeadingSize, Style.Primary);
         max.Rect.Fill(8f, 4f, 8f, 4f);
         ScreenLook.Headline(max, Style.SmallSize * 0.7f);
-        Translate(max.Node, "king.max");
+        ScreenLook.Translate(max.Node, "king.max");
         cell.maxLevel = max.Node;
         cell.buyMask = ScreenLook.Cover(button.Node, "Mask", Style.SmallCornerRadius);
         // The marker reads over the cover that a maximum level also shows.
@@ -239,20 +237,4 @@ public static class KingTabBuilder
         image.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, image.Rect.Size, new Vector2(0f, 0.5f));
         return (text.Node, text);
     }
-
-    /// <summary>
-    /// The image a portrait shows in: as large as a portrait (the icon manager gives it that size), scaled to
-    /// <paramref name="side"/> in the middle of its parent.
-    /// </summary>
-    internal static UiRawImage Portrait(SceneNode parent, string name, float side)
-    {
-        var rect = UiBuilder.Rect(parent, name);
-        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(IconManager.DefaultIconSize, IconManager.DefaultIconSize));
-        float scale = side / IconManager.DefaultIconSize;
-        rect.Node.LocalScale = new Vector3(scale, scale, 1f);
-        return rect.Node.Add(new UiRawImage { RaycastTarget = false });
-    }
-
-    /// <summary>The label keeps its English text until the translations are in, then shows the player's language.</summary>
-    internal static void Translate(SceneNode label, string key) => label.Add(new Translator { translationKey = key });
 }

@@ -6,6 +6,7 @@ using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
@@ -45,17 +46,39 @@ public static class ScreenLook
         TextAlignment alignment = TextAlignment.Center)
     {
         var text = Ui.Label(parent, name, "", size, color, alignment);
-        text.Node.Add(new Translator { translationKey = key });
+        Translate(text.Node, key);
         return text;
     }
 
-    /// <summary>A button in the style whose label is translated; its label shrinks to fit a long translation.</summary>
-    public static UiButton TranslatedButton(SceneNode parent, string name, string key, Color color, Vector2 size, Action onClick)
+    /// <summary>
+    /// A button in the style whose label is translated; its label shrinks to fit a long translation. Without
+    /// <paramref name="onClick"/> the caller listens itself, for a listener made after the button.
+    /// </summary>
+    public static UiButton TranslatedButton(SceneNode parent, string name, string key, Color color, Vector2 size, Action? onClick = null)
     {
         var button = Ui.Button(parent, name, "", color, size);
-        button.Node.Find("Label")!.Add(new Translator { translationKey = key });
-        button.Clicked.AddListener(onClick);
+        Translate(button.Node.Find("Label")!, key);
+        if (onClick is not null)
+        {
+            button.Clicked.AddListener(onClick);
+        }
         return button;
+    }
+
+    /// <summary>The label keeps its English text until the translations are in, then shows the player's language.</summary>
+    public static void Translate(SceneNode label, string key) => label.Add(new Translator { translationKey = key });
+
+    /// <summary>
+    /// The image a portrait shows in: as large as a portrait (the icon manager gives it that size), scaled to
+    /// <paramref name="side"/> and centred at <paramref name="offset"/> from the middle of its parent.
+    /// </summary>
+    public static UiRawImage Portrait(SceneNode parent, string name, float side, Vector2 offset = default)
+    {
+        var rect = UiBuilder.Rect(parent, name);
+        rect.Place(new Vector2(0.5f, 0.5f), offset, new Vector2(IconManager.DefaultIconSize, IconManager.DefaultIconSize));
+        float scale = side / IconManager.DefaultIconSize;
+        rect.Node.LocalScale = new Vector3(scale, scale, 1f);
+        return rect.Node.Add(new UiRawImage { RaycastTarget = false });
     }
 
     /// <summary>

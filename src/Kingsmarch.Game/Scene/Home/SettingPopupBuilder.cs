@@ -5,7 +5,6 @@ using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
-using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
 
@@ -128,7 +127,7 @@ public static class SettingPopupBuilder
     {
         var size = new Vector2(WindowWidth - 2f * Style.Padding, FieldHeight);
         var field = Ui.InputField(window, "NameField", "", size);
-        field.Placeholder!.Add(new Translator { translationKey = "settings.name_hint" });
+        ScreenLook.Translate(field.Placeholder!, "settings.name_hint");
         field.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), size, new Vector2(0.5f, 1f));
         field.CharacterLimit = NameLetterLimit;
         field.TextComponent!.FontSize = Style.HeadingSize;

@@ -7,8 +7,6 @@ using Kingsmarch.Engine.Ui.Layout;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
 using Kingsmarch.Game.Data;
-using Kingsmarch.Game.Managers;
-using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
 
@@ -103,7 +101,7 @@ public static class UnitsTabBuilder
         background.Rect.Fill();
         background.Gradient = Style.Gradient;
 
-        var icon = Portrait(node, SlotPortraitArea, new Vector2(0f, SlotCostBand / 2f));
+        var icon = ScreenLook.Portrait(node, "Portrait", SlotPortraitArea, new Vector2(0f, SlotCostBand / 2f));
 
         var cost = Ui.Label(node, "Cost", "0", Style.BodySize, Style.Primary);
         cost.Rect.Place(new Vector2(0.5f, 0f), new Vector2(SmallIcon / 2f, 8f), new Vector2(110f, SlotCostBand - 8f), new Vector2(0.5f, 0f));
@@ -116,7 +114,7 @@ public static class UnitsTabBuilder
         empty.Node.Add(new UiImage { Color = Style.PanelDark, Shape = UiShape.Rounded, CornerRadius = Style.CornerRadius - 4f, RaycastTarget = false });
         var marker = UiBuilder.Icon(empty.Node, "Marker", UnitsTabArt.EmptySlot(Style.TextMuted), 110f);
         marker.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 28f), marker.Rect.Size);
-        var caption = TranslatedLabel(empty.Node, "Caption", "units.empty", Style.SmallSize, Style.TextMuted);
+        var caption = ScreenLook.TranslatedLabel(empty.Node, "Caption", "units.empty", Style.SmallSize, Style.TextMuted);
         caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(180f, 44f), new Vector2(0.5f, 0f));
         caption.Wrap = false;
         caption.BestFit = true;
@@ -189,7 +187,7 @@ public static class UnitsTabBuilder
         xp.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-8f, 0f), xp.Rect.Size, new Vector2(1f, 0.5f));
 
         var buttonSize = new Vector2(ResearchButtonWidth, ResearchButtonHeight);
-        var research = TranslatedButton(header.Node, "Research", "units.research", Style.Success, buttonSize);
+        var research = ScreenLook.TranslatedButton(header.Node, "Research", "units.research", Style.Success, buttonSize);
         research.Node.GetRequiredComponent<UiRect>().Place(new Vector2(1f, 0.5f), Vector2.Zero, buttonSize, new Vector2(1f, 0.5f));
 
         var lockMarker = UiBuilder.Rect(header.Node, "Locked");
@@ -197,7 +195,7 @@ public static class UnitsTabBuilder
         ScreenLook.RoundedFace(lockMarker.Node, Style.Muted, Style.SmallCornerRadius, 0f, Style.Outline, Style.OutlineWidth);
         var lockIcon = UiBuilder.Icon(lockMarker.Node, "Lock", UiIcons.Lock(Style.Card), 64f);
         lockIcon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), lockIcon.Rect.Size, new Vector2(0f, 0.5f));
-        var lockText = TranslatedLabel(lockMarker.Node, "Label", "units.locked", Style.BodySize * 0.85f, Style.Card);
+        var lockText = ScreenLook.TranslatedLabel(lockMarker.Node, "Label", "units.locked", Style.BodySize * 0.85f, Style.Card);
         lockText.Rect.Fill(86f, 6f, 14f, 6f);
         lockText.Bold = true;
         lockText.Wrap = false;
@@ -245,7 +243,7 @@ public static class UnitsTabBuilder
         // Under the cell's own picture: only the rim shows, as a gold frame.
         placed.Node.SetAsFirstSibling();
 
-        var icon = Portrait(node, CellPortraitArea, new Vector2(0f, CellPriceBand / 2f));
+        var icon = ScreenLook.Portrait(node, "Portrait", CellPortraitArea, new Vector2(0f, CellPriceBand / 2f));
 
         var morale = Ui.Label(node, "Morale", "0", Style.BodySize * 0.9f, Style.Primary, TextAlignment.Left);
         morale.Rect.Place(new Vector2(0f, 1f), new Vector2(14f + SmallIcon, -10f), new Vector2(100f, SmallIcon), new Vector2(0f, 1f));
@@ -339,7 +337,7 @@ public static class UnitsTabBuilder
 
         var stage = Ui.Panel(body, "Stage", PortraitStage.Background, shadow: false);
         stage.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(PopupPortraitArea + 30f, PopupPortraitArea + 30f), new Vector2(0.5f, 1f));
-        var icon = Portrait(stage.Node, PopupPortraitArea, Vector2.Zero);
+        var icon = ScreenLook.Portrait(stage.Node, "Portrait", PopupPortraitArea);
 
         var description = Ui.Label(body, "Description", "", Style.BodySize * 0.9f, Style.TextLight, TextAlignment.Center, VerticalAlignment.Top);
         description.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -530f), new Vector2(CardSize.X - 100f, 150f), new Vector2(0.5f, 1f));
@@ -362,14 +360,14 @@ public static class UnitsTabBuilder
         buttons.Place(new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(CardSize.X - 80f, PopupButtonHeight), new Vector2(0.5f, 0f));
         buttons.Node.Add(new UiHorizontalLayout { Spacing = 26f, ChildAlignment = new Vector2(0.5f, 0.5f), ControlChildHeight = false });
         var size = new Vector2(300f, PopupButtonHeight);
-        var buy = TranslatedButton(buttons.Node, "Buy", "units.buy", Style.Success, size);
-        var place = TranslatedButton(buttons.Node, "Place", "units.place", Style.Secondary, size);
+        var buy = ScreenLook.TranslatedButton(buttons.Node, "Buy", "units.buy", Style.Success, size);
+        var place = ScreenLook.TranslatedButton(buttons.Node, "Place", "units.place", Style.Secondary, size);
         var equipped = Ui.Badge(buttons.Node, "Placed", "", Style.Primary, PopupButtonHeight);
         equipped.Shape = UiShape.Pill;
         equipped.Rect.Size = size;
         var equippedLabel = equipped.Node.Find("Label")!;
-        equippedLabel.Add(new Translator { translationKey = "units.placed" });
-        var remove = TranslatedButton(buttons.Node, "Remove", "units.remove", Style.Danger, new Vector2(260f, PopupButtonHeight));
+        ScreenLook.Translate(equippedLabel, "units.placed");
+        var remove = ScreenLook.TranslatedButton(buttons.Node, "Remove", "units.remove", Style.Danger, new Vector2(260f, PopupButtonHeight));
 
         var popup = node.Add(new UnitPopup
         {
@@ -403,7 +401,7 @@ public static class UnitsTabBuilder
         panel.CornerRadius = Style.SmallCornerRadius;
         var image = UiBuilder.Icon(panel.Node, "Icon", icon, StatHeight - 24f);
         image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), image.Rect.Size, new Vector2(0f, 0.5f));
-        var caption = TranslatedLabel(panel.Node, "Caption", captionKey, Style.SmallSize, Style.TextMuted, TextAlignment.Left);
+        var caption = ScreenLook.TranslatedLabel(panel.Node, "Caption", captionKey, Style.SmallSize, Style.TextMuted, TextAlignment.Left);
         caption.Rect.Fill(StatHeight, 0f, 150f, 0f);
         caption.Wrap = false;
         caption.BestFit = true;
@@ -436,33 +434,5 @@ public static class UnitsTabBuilder
 
     // ---- Shared pieces ----
 
-    /// <summary>
-    /// The image a unit's portrait shows in: as large as a portrait (the icon manager gives it that size),
-    /// centred at <paramref name="offset"/> from the middle of its parent and scaled down to <paramref name="area"/>.
-    /// </summary>
-    private static UiRawImage Portrait(SceneNode parent, float area, Vector2 offset)
-    {
-        var rect = UiBuilder.Rect(parent, "Portrait");
-        rect.Place(new Vector2(0.5f, 0.5f), offset, new Vector2(IconManager.DefaultIconSize, IconManager.DefaultIconSize));
-        float scale = area / IconManager.DefaultIconSize;
-        rect.Node.LocalScale = new Vector3(scale, scale, 1f);
-        return rect.Node.Add(new UiRawImage { RaycastTarget = false });
-    }
-
     private static Sprite ExperienceIcon() => UiIcons.Badge(Style.Experience);
-
-    private static UiText TranslatedLabel(SceneNode parent, string name, string key, float size, Color color,
-        TextAlignment alignment = TextAlignment.Center)
-    {
-        var text = Ui.Label(parent, name, "", size, color, alignment);
-        text.Node.Add(new Translator { translationKey = key });
-        return text;
-    }
-
-    private static UiButton TranslatedButton(SceneNode parent, string name, string key, Color color, Vector2 size)
-    {
-        var button = Ui.Button(parent, name, "", color, size);
-        button.Node.Find("Label")!.Add(new Translator { translationKey = key });
-        return button;
-    }
 }
