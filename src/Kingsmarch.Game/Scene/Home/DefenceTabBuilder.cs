@@ -58,12 +58,8 @@ public static class DefenceTabBuilder
 
     public static DefenceTab Build(SceneNode content)
     {
-        var panel = Ui.Panel(content, TabName, Style.Panel);
-        panel.Rect.Fill();
-        var node = panel.Node;
-        // Hidden until the home screen opens it: no slot reads the save before it is in.
-        node.SetActive(false);
-        var tab = node.Add(new DefenceTab());
+        var tab = ScreenLook.TabPanel<DefenceTab>(content, TabName);
+        var node = tab.Node;
 
         var title = Ui.Label(node, "Title", "Defenders", Style.TitleSize * 0.8f, Style.Primary);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, TitleTop), new Vector2(900f, TitleHeight), new Vector2(0.5f, 1f));

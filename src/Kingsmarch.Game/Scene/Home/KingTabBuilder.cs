@@ -55,12 +55,8 @@ public static class KingTabBuilder
 
     public static KingTab Build(SceneNode content)
     {
-        var panel = Ui.Panel(content, TabName, Style.Panel);
-        panel.Rect.Fill();
-        var node = panel.Node;
-        // Hidden until the home screen opens it: nothing in it wakes before the save and the data are in.
-        node.SetActive(false);
-        var tab = node.Add(new KingTab());
+        var tab = ScreenLook.TabPanel<KingTab>(content, TabName);
+        var node = tab.Node;
 
         var showcase = UiBuilder.Rect(node, "Showcase");
         ScreenLook.AlongEdge(showcase, top: true, ShowcaseHeight);

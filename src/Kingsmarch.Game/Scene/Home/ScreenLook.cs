@@ -41,6 +41,18 @@ public static class ScreenLook
         return canvas.Node;
     }
 
+    /// <summary>
+    /// A home tab on a panel filling the content area. Hidden until the home screen opens it: nothing in it
+    /// wakes before the save and the data are in.
+    /// </summary>
+    public static T TabPanel<T>(SceneNode content, string name) where T : Component, new()
+    {
+        var panel = Ui.Panel(content, name, Style.Panel);
+        panel.Rect.Fill();
+        panel.Node.SetActive(false);
+        return panel.Node.Add(new T());
+    }
+
     /// <summary>A label whose text is the translation of <paramref name="key"/>, filled each time it shows.</summary>
     public static UiText TranslatedLabel(SceneNode parent, string name, string key, float size, Color? color = null,
         TextAlignment alignment = TextAlignment.Center)
