@@ -113,6 +113,18 @@ internal sealed class GameRoad : IDisposable
 
     public const string LeaderboardPlayerRow = LeaderboardRows + "/Player";
 
+    /// <summary>
+    /// Taps the middle of what the path names without the driver's check that the tap lands on it: for the
+    /// tutorial's window and buttons, whose taps the overlay may take instead.
+    /// </summary>
+    public void TapOver(string path)
+    {
+        Host.Input.Press(Ui.ScreenPointOf(path));
+        Host.Step();
+        Host.Input.Release();
+        Host.Step();
+    }
+
     /// <summary>Steps until the condition holds, failing after the given simulated seconds.</summary>
     public void RunUntil(Func<bool> condition, float seconds, string what)
     {
