@@ -227,13 +227,8 @@ public static class DefenceTabBuilder
         padlock.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), padlock.Rect.Size, new Vector2(0f, 0.5f));
         popup.buttonDisabled = disabled;
 
-        var close = Ui.Button(panel.Node, "Close", "", Style.Danger, new Vector2(CloseSide, CloseSide));
+        var close = ScreenLook.RoundIconButton(panel.Node, "Close", Style.Danger, CloseSide, TabArt.Cross(Color.White), CloseSide * 0.5f, popup.Close);
         close.Node.GetRequiredComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(CloseSide, CloseSide), new Vector2(1f, 1f));
-        close.Node.GetRequiredComponent<UiImage>().Shape = UiShape.Ellipse;
-        close.Node.Find("Shine")!.SetActive(false);
-        var cross = UiBuilder.Icon(close.Node, "Icon", TabArt.Cross(Color.White), CloseSide * 0.5f);
-        cross.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, cross.Rect.Size);
-        close.Clicked.AddListener(popup.Close);
 
         shade.Node.Add(popup);
         shade.Node.SetActive(false);

@@ -116,13 +116,8 @@ public static class KingTabBuilder
 
     private static void Arrow(SceneNode parent, string name, bool right, float x, float y, Action onClick)
     {
-        var button = Ui.Button(parent, name, "", Style.PanelLight, new Vector2(ArrowSide, ArrowSide));
+        var button = ScreenLook.RoundIconButton(parent, name, Style.PanelLight, ArrowSide, TabArt.Arrow(right, Style.TextLight), ArrowSide * 0.55f, onClick);
         button.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(ArrowSide, ArrowSide));
-        button.Node.GetRequiredComponent<UiImage>().Shape = UiShape.Ellipse;
-        button.Node.Find("Shine")!.SetActive(false);
-        var icon = UiBuilder.Icon(button.Node, "Icon", TabArt.Arrow(right, Style.TextLight), ArrowSide * 0.55f);
-        icon.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, icon.Rect.Size);
-        button.Clicked.AddListener(onClick);
     }
 
     /// <summary>Over the select button: the same place in green with a tick, so a selected king reads at a glance.</summary>

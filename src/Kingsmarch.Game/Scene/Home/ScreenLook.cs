@@ -77,6 +77,18 @@ public static class ScreenLook
         return button;
     }
 
+    /// <summary>A round button in the style without the shine, an icon in its middle; the caller places it.</summary>
+    public static UiButton RoundIconButton(SceneNode parent, string name, Color color, float side, Sprite icon, float iconSide, Action onClick)
+    {
+        var button = Ui.Button(parent, name, "", color, new Vector2(side, side));
+        button.Node.GetRequiredComponent<UiImage>().Shape = UiShape.Ellipse;
+        button.Node.Find("Shine")!.SetActive(false);
+        var image = UiBuilder.Icon(button.Node, "Icon", icon, iconSide);
+        image.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, image.Rect.Size);
+        button.Clicked.AddListener(onClick);
+        return button;
+    }
+
     /// <summary>The label keeps its English text until the translations are in, then shows the player's language.</summary>
     public static void Translate(SceneNode label, string key) => label.Add(new Translator { translationKey = key });
 
