@@ -56,17 +56,7 @@ public static class BattleTabBuilder
         var node = new SceneNode("AgeCell");
         var rect = node.Add(new UiRect());
         rect.Size = new Vector2(0f, CellHeight);
-        var background = node.Add(new UiImage
-        {
-            Color = Style.Panel,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.CornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-            ShadowColor = Style.Shadow,
-            ShadowOffset = new Vector2(0f, -Style.ShadowDepth),
-        });
+        var background = ScreenLook.CardFace(node, Style.Panel, Style.CornerRadius, Style.Gradient, Style.ShadowDepth);
 
         var indicator = UiBuilder.Rect(node, "PlayerAge").Fill();
         indicator.Node.Add(new UiImage

@@ -103,17 +103,7 @@ public static class DefenceTabBuilder
         var rect = UiBuilder.Rect(baseArea, EnumMembers.Name(slot));
         rect.Place(new Vector2(0.5f, 0f), new Vector2(offset.X * SpotScaleX, KingY + offset.Y * SpotScaleY), new Vector2(SlotSide, SlotSide));
         var node = rect.Node;
-        var background = node.Add(new UiImage
-        {
-            Color = Style.PanelDark.WithAlpha(0.85f),
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient * 0.5f,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-            ShadowColor = Style.Shadow,
-            ShadowOffset = new Vector2(0f, -6f),
-        });
+        var background = ScreenLook.CardFace(node, Style.PanelDark.WithAlpha(0.85f), Style.SmallCornerRadius, Style.Gradient * 0.5f, 6f);
         var cell = new DefenceSlotCell { parentTab = tab, defenceSlot = slot };
 
         var active = UiBuilder.Rect(node, "Active").Fill(Style.OutlineWidth, Style.OutlineWidth, Style.OutlineWidth, Style.OutlineWidth);

@@ -122,6 +122,22 @@ public static class ScreenLook
     });
 
     /// <summary>
+    /// The face of a card the player taps: rounded, lit, outlined in the style and lifted off the panel by a drop
+    /// shadow <paramref name="shadowDrop"/> below it.
+    /// </summary>
+    public static UiImage CardFace(SceneNode node, Color color, float cornerRadius, float gradient, float shadowDrop) => node.Add(new UiImage
+    {
+        Color = color,
+        Shape = UiShape.Rounded,
+        CornerRadius = cornerRadius,
+        Gradient = gradient,
+        OutlineColor = Style.Outline,
+        OutlineWidth = Style.OutlineWidth,
+        ShadowColor = Style.Shadow,
+        ShadowOffset = new Vector2(0f, -shadowDrop),
+    });
+
+    /// <summary>
     /// A flat rounded cover over the whole of its parent, by default the dark of a locked or unaffordable control.
     /// It lets taps through: the control under it guards itself.
     /// </summary>

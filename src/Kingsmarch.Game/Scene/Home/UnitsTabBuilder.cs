@@ -226,17 +226,7 @@ public static class UnitsTabBuilder
         var node = new SceneNode(CellTemplateName);
         var rect = node.Add(new UiRect());
         rect.Size = CellSize;
-        var background = node.Add(new UiImage
-        {
-            Color = Style.PanelLight,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-            ShadowColor = Style.Shadow,
-            ShadowOffset = new Vector2(0f, -Style.ShadowDepth * 0.6f),
-        });
+        var background = ScreenLook.CardFace(node, Style.PanelLight, Style.SmallCornerRadius, Style.Gradient, Style.ShadowDepth * 0.6f);
 
         var placed = UiBuilder.Rect(node, "Placed").Fill(-8f, -8f, -8f, -8f);
         placed.Node.Add(new UiImage { Color = Style.Primary, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + 6f, Gradient = Style.Gradient, RaycastTarget = false });
