@@ -122,7 +122,7 @@ public static class DefenceTabBuilder
         cell.locked = locked;
 
         var selected = UiBuilder.Rect(node, "Selected").Fill(-SelectedRing, -SelectedRing, -SelectedRing, -SelectedRing);
-        selected.Node.Add(new UiImage { Color = Color.White, Hollow = true, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + SelectedRing, OutlineColor = Style.Primary, OutlineWidth = 9f, RaycastTarget = false });
+        ScreenLook.GoldRing(selected.Node, Style.SmallCornerRadius + SelectedRing, 9f);
         selected.Node.SetActive(false);
         cell.selected = selected.Node;
 
@@ -166,7 +166,7 @@ public static class DefenceTabBuilder
         var background = ScreenLook.RoundedFace(node, Style.PanelLight, Style.SmallCornerRadius, Style.Gradient, Style.Outline, Style.OutlineWidth, takesTaps: true);
         var cell = new DefenceSelectionCell { unitIcon = ScreenLook.Portrait(node, "Icon", UnitCellSide - 2f * PortraitInset) };
         var marker = UiBuilder.Rect(node, "Active").Fill(-6f, -6f, -6f, -6f);
-        marker.Node.Add(new UiImage { Color = Color.White, Hollow = true, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + 6f, OutlineColor = Style.Primary, OutlineWidth = 8f, RaycastTarget = false });
+        ScreenLook.GoldRing(marker.Node, Style.SmallCornerRadius + 6f, 8f);
         var badge = Ui.Badge(marker.Node, "Badge", "", Style.Success, 52f);
         badge.Rect.Place(new Vector2(1f, 1f), new Vector2(-4f, -4f), badge.Rect.Size, new Vector2(0.5f, 0.5f));
         var tick = UiBuilder.Icon(badge.Node, "Tick", TabArt.Tick(Color.White), 36f);

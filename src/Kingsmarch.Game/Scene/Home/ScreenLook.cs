@@ -121,6 +121,18 @@ public static class ScreenLook
         RaycastTarget = takesTaps,
     });
 
+    /// <summary>A gold rounded ring, only its rim drawn, that marks what is selected or pointed at; it takes no taps.</summary>
+    public static UiImage GoldRing(SceneNode node, float cornerRadius, float width) => node.Add(new UiImage
+    {
+        Color = Color.White,
+        Hollow = true,
+        Shape = UiShape.Rounded,
+        CornerRadius = cornerRadius,
+        OutlineColor = Style.Primary,
+        OutlineWidth = width,
+        RaycastTarget = false,
+    });
+
     /// <summary>
     /// The face of a card the player taps: rounded, lit, outlined in the style and lifted off the panel by a drop
     /// shadow <paramref name="shadowDrop"/> below it.
