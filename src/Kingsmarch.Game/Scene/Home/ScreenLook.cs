@@ -12,8 +12,10 @@ using Kingsmarch.Game.UI;
 namespace Kingsmarch.Game.Scene.Home;
 
 /// <summary>
-/// What the screens between battles share: a full-screen canvas with the backdrop, translated labels and
-/// buttons, and the currency icons. Sizes are canvas units of the 1080 x 1920 reference.
+/// What the screens between battles share: a full-screen canvas with the backdrop, the home tabs' panel,
+/// translated labels and buttons, portrait frames, the faces, rings and covers of cards and markers, edge
+/// strips, headline text and the currency icons, so each is drawn alike wherever it stands. Sizes are canvas
+/// units of the 1080 x 1920 reference.
 /// </summary>
 public static class ScreenLook
 {
