@@ -50,14 +50,7 @@ public sealed class GalleryScreenshotTests : IDisposable
             Console.WriteLine($"Skipped the gallery screenshot test: {reason}");
             return;
         }
-        var shot = _temp.File("gallery.png");
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--scene", "Gallery", "--screenshot", shot, "--frames", "30", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(60));
-
-        Assert.True(result.ExitCode == 0, result.Describe());
-        var file = File.ReadAllBytes(shot);
-        Assert.Equal((540, 960), PngImage.ReadSize(file));
-        var image = PngImage.Decode(file);
+        var image = GameScreenshot.Take(_temp, "gallery", ["--scene", "Gallery", "--frames", "30"], 60);
         var colours = new HashSet<(byte, byte, byte)>();
         long skyRows = 0, skyCount = 0, groundRows = 0, groundCount = 0;
         for (int y = 0; y < image.Height; y++)

@@ -54,18 +54,8 @@ public sealed class LeaderboardScreenshotTests : IDisposable
         }
     }
 
-    private PngImage Shot(string name, double seconds)
-    {
-        var shot = _temp.File(name + ".png");
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--scene", LeaderboardScene.Name, "--screenshot", shot, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _temp.File("data")],
-            TimeSpan.FromSeconds(90));
-        Assert.True(result.ExitCode == 0, $"{name}: exit {result.ExitCode}: {result.Error}");
-        var file = File.ReadAllBytes(shot);
-        Assert.Equal((540, 960), PngImage.ReadSize(file));
-        Assert.True(file.Length > 10_000, $"{name}: only {file.Length} bytes");
-        return PngImage.Decode(file);
-    }
+    private PngImage Shot(string name, double seconds) =>
+        GameScreenshot.Take(_temp, name, ["--scene", LeaderboardScene.Name, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     private static (int Colours, long Gold, long Bronze) Count(PngImage image)
     {

@@ -61,14 +61,7 @@ public sealed class PortraitsSceneTests : IDisposable
             Console.WriteLine($"Skipped the portrait sheet screenshot: {reason}");
             return;
         }
-        var shot = _temp.File("portraits.png");
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--scene", PortraitsScene.Name, "--screenshot", shot, "--frames", "120", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(90));
-
-        Assert.True(result.ExitCode == 0, result.Describe());
-        var file = File.ReadAllBytes(shot);
-        Assert.Equal((540, 960), PngImage.ReadSize(file));
-        var image = PngImage.Decode(file);
+        var image = GameScreenshot.Take(_temp, "portraits", ["--scene", PortraitsScene.Name, "--frames", "120"]);
         var colours = new HashSet<(byte, byte, byte)>();
         var blue = new long[2];
         var stage = new long[2];

@@ -30,14 +30,7 @@ public sealed class SettingsScreenshotTests : IDisposable
             Console.WriteLine($"Skipped the {scene} screenshot test: {reason}");
             return;
         }
-        var shot = _temp.File(scene + ".png");
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--scene", scene, "--screenshot", shot, "--frames", "40", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(60));
-
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        var file = File.ReadAllBytes(shot);
-        Assert.Equal((540, 960), PngImage.ReadSize(file));
-        var image = PngImage.Decode(file);
+        var image = GameScreenshot.Take(_temp, scene, ["--scene", scene, "--frames", "40"], 60);
         var wanted = Rgb(colour);
         var colours = new HashSet<(byte, byte, byte)>();
         int found = 0;

@@ -119,14 +119,7 @@ public sealed class TestBattleSceneTests : IDisposable
             Console.WriteLine($"Skipped the test battle screenshot: {reason}");
             return;
         }
-        var shot = _temp.File("battle.png");
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--scene", TestBattleScene.Name, "--screenshot", shot, "--frames", "600", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(120));
-
-        Assert.True(result.ExitCode == 0, result.Describe());
-        var file = File.ReadAllBytes(shot);
-        Assert.Equal((540, 960), PngImage.ReadSize(file));
-        var image = PngImage.Decode(file);
+        var image = GameScreenshot.Take(_temp, "battle", ["--scene", TestBattleScene.Name, "--frames", "600"], 120);
         long blueRows = 0, blueCount = 0, orangeRows = 0, orangeCount = 0;
         for (int y = 0; y < image.Height; y++)
         {
@@ -167,12 +160,7 @@ public sealed class TestBattleSceneTests : IDisposable
             Console.WriteLine($"Skipped the train button portraits: {reason}");
             return;
         }
-        var shot = _temp.File($"buttons-{period}.png");
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--scene", TestBattleScene.Name, "--period", period.ToString(), "--screenshot", shot, "--frames", "60", "--data-dir", _temp.File("data")],
-            TimeSpan.FromSeconds(120));
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        var image = GameScreenshot.Take(_temp, $"buttons-{period}", ["--scene", TestBattleScene.Name, "--period", period.ToString(), "--frames", "60"], 120);
 
         // The buttons' row, from the heads-up display's layout in its 1080 x 1920 reference units.
         float scale = image.Width / 1080f;

@@ -75,14 +75,7 @@ public sealed class UnitsTabSceneTests : IDisposable
             Console.WriteLine($"Skipped the units tab screenshot: {reason}");
             return;
         }
-        var shot = _temp.File(scene + ".png");
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--scene", scene, "--screenshot", shot, "--frames", "60", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(90));
-
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        var file = File.ReadAllBytes(shot);
-        Assert.Equal((540, 960), PngImage.ReadSize(file));
-        var image = PngImage.Decode(file);
+        var image = GameScreenshot.Take(_temp, scene, ["--scene", scene, "--frames", "60"]);
         var colours = new HashSet<(byte, byte, byte)>();
         long stage = 0;
         for (int y = 0; y < image.Height; y++)

@@ -78,13 +78,10 @@ public class SettingPopup : HomeScreenPopup
     /// <summary>Takes the typed name exactly as typed; a blank one empties the field and keeps the saved name.</summary>
     public void ChangeName()
     {
-        string? typed = nameInputField.Text;
-        if (string.IsNullOrWhiteSpace(typed))
+        if (!TypedName.TryTake(nameInputField))
         {
-            nameInputField.Text = "";
             return;
         }
-        DataManager.Instance!.data.playerName = typed;
         ChechNameValid();
         ButtonClicked();
     }

@@ -18,13 +18,10 @@ public class SettingsNamePopup : HomeScreenPopup
     /// <summary>Takes the typed name exactly as typed; a blank one empties the field, keeps the saved name and leaves the popup open.</summary>
     public void ChangeName()
     {
-        string? typed = nameInputField.Text;
-        if (string.IsNullOrWhiteSpace(typed))
+        if (!TypedName.TryTake(nameInputField))
         {
-            nameInputField.Text = "";
             return;
         }
-        DataManager.Instance!.data.playerName = typed;
         EventBroker.ExecuteEvent(EventManagerEnum.PLAYER_NAME_CHANGED);
         Close();
     }

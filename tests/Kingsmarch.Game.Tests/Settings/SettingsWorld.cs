@@ -12,6 +12,7 @@ using Kingsmarch.Game.Extensions;
 using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Scene;
 using Kingsmarch.Game.Scene.Home;
+using Kingsmarch.Game.Tests.Startup;
 using Kingsmarch.Game.Tutorial;
 using Kingsmarch.Game.UI;
 
@@ -28,15 +29,14 @@ using Kingsmarch.Game.Home;
 /// </summary>
 internal sealed class SettingsWorld : IDisposable
 {
-    private readonly bool _ownsFolder;
+    private readonly WorldFolder _folder;
 
     public SettingsWorld(string? dataFolder = null)
     {
         ClearStatics();
         SoundEvents.Record.Clear();
         Config.SetBackendUrl($"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/");
-        _ownsFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("kingsmarch-settings-").FullName;
+        _folder = new WorldFolder(dataFolder, "kingsmarch-settings-");
         SkipTheTutorial(DataFolder);
         Log = new MemoryLogSink();
         World = new GameWorld(Log, new SystemRandomSource(3));
@@ -62,7 +62,7 @@ internal sealed class SettingsWorld : IDisposable
 
     public UiDriver Driver { get; }
 
-    public string DataFolder { get; }
+    public string DataFolder => _folder.Path;
 
     public RecordingUrlLauncher Launcher { get; } = new();
 
@@ -149,16 +149,7 @@ internal sealed class SettingsWorld : IDisposable
         World.Shutdown();
         ClearStatics();
         Config.UseBackendFromSetting();
-        if (_ownsFolder)
-        {
-            try
-            {
-                Directory.Delete(DataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        _folder.Dispose();
     }
 
     /// <summary>Writes a game-data cache, the built-in copy with its settings changed, for the next start to use.</summary>

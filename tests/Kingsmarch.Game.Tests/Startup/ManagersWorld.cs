@@ -28,8 +28,7 @@ internal sealed class ManagersWorld : IDisposable
     {
         ClearStatics();
         Config.SetBackendUrl(backendUrl ?? $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/");
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("kingsmarch-start-").FullName;
-        _ownsFolder = dataFolder is null;
+        _folder = new WorldFolder(dataFolder, "kingsmarch-start-");
         Log = new MemoryLogSink();
         World = new GameWorld(Log, new SystemRandomSource(7));
         World.Device.PersistentDataPath = DataFolder;
@@ -42,7 +41,7 @@ internal sealed class ManagersWorld : IDisposable
         EventBroker.RegisterEvent(EventManagerEnum.DATA_LOADED, HeardDataLoaded);
     }
 
-    private readonly bool _ownsFolder;
+    private readonly WorldFolder _folder;
 
     public GameWorld World { get; }
 
@@ -50,7 +49,7 @@ internal sealed class ManagersWorld : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public string DataFolder { get; }
+    public string DataFolder => _folder.Path;
 
     public string SavePath => Path.Combine(DataFolder, "ry.dat");
 
@@ -122,16 +121,7 @@ internal sealed class ManagersWorld : IDisposable
         World.Shutdown();
         ClearStatics();
         Config.UseBackendFromSetting();
-        if (_ownsFolder)
-        {
-            try
-            {
-                Directory.Delete(DataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        _folder.Dispose();
     }
 
     private static void ClearStatics()

@@ -42,6 +42,14 @@ internal sealed class GameRoad : IDisposable
         WaitForHome();
     }
 
+    /// <summary>Starting purses large enough for a period's research and a few units, whatever the prices of the built-in data.</summary>
+    public static void Wealthy(JsonObject settings)
+    {
+        settings["start_soft"] = 50_000;
+        settings["start_hard"] = 100;
+        settings["start_xp"] = 20_000;
+    }
+
     public GameWorld World { get; }
 
     public HeadlessHost Host { get; }
@@ -83,6 +91,14 @@ internal sealed class GameRoad : IDisposable
         return $"{ResearchRow(offer.unitSlot, offer.historicPeriod)}/Units/{unit}";
     }
 
+    /// <summary>Buys a unit through its cell and the unit popup's buy button, on the open units tab.</summary>
+    public void BuyUnit(UnitName unit)
+    {
+        Ui.Click(UnitCell(unit));
+        Ui.Click(UnitPopupBuy);
+        Assert.Contains(unit, Save.unlockedUnits);
+    }
+
     public const string KingTab = "Home/Content/KingTab";
 
     public const string DefenceTab = "Home/Content/DefenceTab";
@@ -96,6 +112,18 @@ internal sealed class GameRoad : IDisposable
     public const string LeaderboardRows = Leaderboard + "/Panel/Table/Scroll/Viewport/Content";
 
     public const string LeaderboardPlayerRow = LeaderboardRows + "/Player";
+
+    /// <summary>
+    /// Taps the middle of what the path names without the driver's check that the tap lands on it: for the
+    /// tutorial's window and buttons, whose taps the overlay may take instead.
+    /// </summary>
+    public void TapOver(string path)
+    {
+        Host.Input.Press(Ui.ScreenPointOf(path));
+        Host.Step();
+        Host.Input.Release();
+        Host.Step();
+    }
 
     /// <summary>Steps until the condition holds, failing after the given simulated seconds.</summary>
     public void RunUntil(Func<bool> condition, float seconds, string what)

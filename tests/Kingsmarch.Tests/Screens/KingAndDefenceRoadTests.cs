@@ -12,12 +12,7 @@ namespace Kingsmarch.Tests.Screens;
 [Collection(GameWorldCollection.Name)]
 public sealed class KingAndDefenceRoadTests : IDisposable
 {
-    private readonly GameRoad _game = new(settings =>
-    {
-        settings["start_soft"] = 50_000;
-        settings["start_hard"] = 100;
-        settings["start_xp"] = 20_000;
-    });
+    private readonly GameRoad _game = new(GameRoad.Wealthy);
 
     public void Dispose() => _game.Dispose();
 
@@ -29,10 +24,10 @@ public sealed class KingAndDefenceRoadTests : IDisposable
         // The units to fight with and to defend with, bought on the units tab.
         ui.Click("Home/Tabs/Units");
         _game.Host.Step();
-        Buy(UnitName.Clubber);
+        _game.BuyUnit(UnitName.Clubber);
         ui.Click(GameRoad.UnitSlotCell(UnitSlot.Primary2));
         _game.Host.Step();
-        Buy(UnitName.Spearman);
+        _game.BuyUnit(UnitName.Spearman);
 
         ui.Click("Home/Tabs/King");
         var health = _game.Data.gameData.gameData!.kingData!.First(k => k.kingName == KingName.CavemanKing).upgradeData!.First(u => u.aspect == KingAspect.HP);
@@ -78,13 +73,6 @@ public sealed class KingAndDefenceRoadTests : IDisposable
         // No other slot sends anyone.
         Assert.Equal(defenders.Count, defenders.Count(d => d.unitName is UnitName.Clubber or UnitName.Spearman));
         Assert.Empty(_game.Log.Errors);
-    }
-
-    private void Buy(UnitName unit)
-    {
-        _game.Ui.Click(_game.UnitCell(unit));
-        _game.Ui.Click(GameRoad.UnitPopupBuy);
-        Assert.Contains(unit, _game.Save.unlockedUnits);
     }
 
     private static string Plain(float value) => value.ToString(CultureInfo.CurrentCulture);

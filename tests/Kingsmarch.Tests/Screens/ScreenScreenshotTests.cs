@@ -48,15 +48,7 @@ public sealed class ScreenScreenshotTests : IDisposable
             Console.WriteLine($"Skipped the screen screenshot test: {reason}");
             return;
         }
-        var shot = _temp.File("shot.png");
-
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            [.. args, "--screenshot", shot, "--frames", "40", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(90));
-
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        var file = File.ReadAllBytes(shot);
-        Assert.Equal((540, 960), PngImage.ReadSize(file));
-        var image = PngImage.Decode(file);
+        var image = GameScreenshot.Take(_temp, "shot", [.. args, "--frames", "40"], out var output);
         var colours = new HashSet<(byte, byte, byte)>();
         int marks = 0;
         for (int y = 0; y < image.Height; y++)
@@ -81,6 +73,6 @@ public sealed class ScreenScreenshotTests : IDisposable
         {
             Assert.Equal(0, marks);
         }
-        Assert.DoesNotContain("Exception", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
     }
 }

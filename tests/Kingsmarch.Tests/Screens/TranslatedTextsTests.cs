@@ -21,9 +21,7 @@ public sealed partial class TranslatedTextsTests : IDisposable
         settings =>
         {
             settings["debug_mode"] = true;
-            settings["start_soft"] = 50_000;
-            settings["start_hard"] = 100;
-            settings["start_xp"] = 20_000;
+            GameRoad.Wealthy(settings);
         },
         changeGameData: data =>
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kingsmarch.Engine.Ui;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene.Tutorial;
@@ -116,14 +115,14 @@ public sealed class TutorialRoadTests
             }
             if (overlay.Node.ActiveSelf && overlay.CanNextStep && game.Ui.IsActive(ContinueButton))
             {
-                Tap(game, game.Ui.ScreenPointOf(ContinueButton));
+                game.TapOver(ContinueButton);
             }
             else if (overlay.Node.ActiveSelf && overlay.CanNextStep && overlay.clickWindow.Size is { X: > 0f, Y: > 0f } && overlay.IsFitting)
             {
                 var box = UiRect.BoundsIn(overlay.textbox.GetComponent<UiRect>(), overlay.Node);
                 var window = UiRect.BoundsIn(overlay.clickWindow, overlay.Node);
                 Assert.False(overlay.textbox.ActiveSelf && box.Overlaps(window), $"the text box covers the target of {manager.CurrentStep?.id}");
-                Tap(game, game.Ui.ScreenPointOf(Window));
+                game.TapOver(Window);
             }
             else if (game.Ui.IsActive("BattleResults") && !overlay.clickBlockers.ActiveInHierarchy)
             {
@@ -136,13 +135,5 @@ public sealed class TutorialRoadTests
         }
         Assert.True(done(), $"the tutorial stopped at {manager.CurrentStep?.id} after {game.World.Time.Time:0} s");
         return shown;
-    }
-
-    private static void Tap(GameRoad game, Vector2 point)
-    {
-        game.Host.Input.Press(point);
-        game.Host.Step();
-        game.Host.Input.Release();
-        game.Host.Step();
     }
 }

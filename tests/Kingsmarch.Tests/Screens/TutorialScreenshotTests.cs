@@ -41,15 +41,7 @@ public sealed class TutorialScreenshotTests : IDisposable
             Console.WriteLine($"Skipped the tutorial screenshot test: {reason}");
             return;
         }
-        var shot = _temp.File("shot.png");
-
-        var result = DisplayRunner.RunDotnet(ExecutableTests.ExecutablePath,
-            ["--scene", scene, "--screenshot", shot, "--frames", "40", "--data-dir", _temp.File("data")], TimeSpan.FromSeconds(90));
-
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        var file = File.ReadAllBytes(shot);
-        Assert.Equal((540, 960), PngImage.ReadSize(file));
-        var image = PngImage.Decode(file);
+        var image = GameScreenshot.Take(_temp, "shot", ["--scene", scene, "--frames", "40"], out var output);
         var colours = new HashSet<(byte, byte, byte)>();
         int cardAbove = 0, cardBelow = 0, skin = 0;
         for (int y = 0; y < image.Height; y++)
@@ -79,6 +71,6 @@ public sealed class TutorialScreenshotTests : IDisposable
         Assert.True(boxAbove ? cardAbove > 20_000 && cardBelow < 500 : cardBelow > 20_000 && cardAbove < 500,
             $"text box pixels: {cardAbove} above the centre, {cardBelow} below");
         Assert.Equal(hand, skin > 300);
-        Assert.DoesNotContain("Exception", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kingsmarch.Engine.Ui;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene.Tutorial;
@@ -62,7 +61,7 @@ public sealed class TutorialWaitTests
         game.Host.Step();
         Assert.Equal(TutorialStepID.STONE_AGE_BATTLE, manager.CurrentStep?.id);
 
-        Tap(game, game.Ui.ScreenPointOf(Window));
+        game.TapOver(Window);
         game.RunUntil(() => manager.CurrentStep?.id == TutorialStepID.BATTLE_START, 1f, "the battle start's step");
         var fitting = overlay.FittingRoutine;
         Assert.NotNull(fitting);
@@ -83,7 +82,7 @@ public sealed class TutorialWaitTests
         Assert.Equal(TutorialStepID.DEPLOY_UNITS, manager.CurrentStep?.id);
         Assert.Equal(0f, game.World.Time.TimeScale);
 
-        Tap(game, game.Ui.ScreenPointOf(Window));
+        game.TapOver(Window);
         Assert.Equal(1f, game.World.Time.TimeScale);
         game.RunUntil(() => manager.CurrentStep?.id == TutorialStepID.BATTLE_OVER, 1f, "the battle's own step");
         Assert.True(battle.playerMorale < cost, "the tap trained the Clubber");
@@ -96,13 +95,5 @@ public sealed class TutorialWaitTests
         game.RunUntil(() => manager.CurrentStep?.id == TutorialStepID.CLOSE_LEADERBOARD, 1.1f, "the end of the battle's step");
         Assert.InRange(game.World.Time.Time - home, 0.0, 1.05);
         Assert.Equal(1, game.Save.finishedTutorialSteps.Count(s => s == TutorialStepID.BATTLE_OVER));
-    }
-
-    private static void Tap(GameRoad game, Vector2 point)
-    {
-        game.Host.Input.Press(point);
-        game.Host.Step();
-        game.Host.Input.Release();
-        game.Host.Step();
     }
 }

@@ -12,13 +12,7 @@ namespace Kingsmarch.Tests.Screens;
 [Collection(GameWorldCollection.Name)]
 public sealed class UnitsRoadTests : IDisposable
 {
-    // Enough for a period's research and a few units whatever the prices of the built-in data.
-    private readonly GameRoad _game = new(settings =>
-    {
-        settings["start_soft"] = 50_000;
-        settings["start_hard"] = 100;
-        settings["start_xp"] = 20_000;
-    });
+    private readonly GameRoad _game = new(GameRoad.Wealthy);
 
     public void Dispose() => _game.Dispose();
 
@@ -45,16 +39,14 @@ public sealed class UnitsRoadTests : IDisposable
         Assert.Equal(experience - researchPrice, save.experience);
         Assert.Equal(HistoricPeriod.Midieval, save.historicPeriod);
 
-        ui.Click(_game.UnitCell(UnitName.Axeman));
-        ui.Click(GameRoad.UnitPopupBuy);
+        _game.BuyUnit(UnitName.Axeman);
         Assert.Equal(UnitName.Axeman, save.unitSlots[UnitSlot.Primary1]);
         Assert.False(ui.IsActive(GameRoad.UnitsTab + "/UnitPopup"));
 
         // A second slot with a unit of the free period.
         ui.Click(GameRoad.UnitSlotCell(UnitSlot.Ranged1));
         _game.Host.Step();
-        ui.Click(_game.UnitCell(UnitName.StoneThrower));
-        ui.Click(GameRoad.UnitPopupBuy);
+        _game.BuyUnit(UnitName.StoneThrower);
         Assert.Equal(UnitName.StoneThrower, save.unitSlots[UnitSlot.Ranged1]);
 
         ui.Click("Home/Tabs/Battle");

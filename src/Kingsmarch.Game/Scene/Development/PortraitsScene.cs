@@ -1,17 +1,11 @@
 using System.Numerics;
-using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Look;
-using Kingsmarch.Game.Managers;
 using Kingsmarch.Game.Tutorial;
 
 namespace Kingsmarch.Game.Scene.Development;
-
-using Kingsmarch.Game.Home;
-using Kingsmarch.Game.Scene.Battle;
-using Kingsmarch.Game.UI;
 
 /// <summary>
 /// A development sheet of every unit and king portrait: the still photographs in the top half and the live,
@@ -33,23 +27,10 @@ public static class PortraitsScene
 
     public static void Create(LoadedScene scene)
     {
-        var camera = scene.AddRoot("Main Camera").Add(new Camera { IsMain = true, Background = Build.Style.Backdrop });
-        camera.Node.LocalPosition = new Vector3(0f, 0f, -10f);
-
-        var managers = scene.AddRoot("Managers");
-        managers.Add(new DataManager { Enabled = false });
-        var battle = BattleSceneBuilder.Build(scene, out _);
-        var flow = scene.AddRoot("Screen Flow");
-        flow.Add(new GameManager
-        {
-            battle = battle,
-            home = scene.AddRoot("Home").AddComponent<Home>(),
-            battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
-            battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
-        });
+        var flow = HiddenBattleStage.Build(scene, out var pools);
         flow.AddComponent<TutorialManager>();
 
-        var icons = PortraitStage.Build(scene, battle);
+        var icons = PortraitStage.Build(scene, pools.Battle);
         var templates = icons.unitTemplates;
 
         var canvas = Build.ScreenCanvas(scene, "Portrait Sheet");

@@ -32,11 +32,17 @@ public static class ScreenScenes
 
     public static void Create(LoadedScene scene, ScreenShown screen, HistoricPeriod? period)
     {
+        GameScreens(scene);
+        scene.AddRoot("Screen Scene").Add(new ScreenSceneDriver { screen = screen, period = period });
+    }
+
+    /// <summary>The game scene's managers, battle and screens, beside a data manager that is never started.</summary>
+    internal static void GameScreens(LoadedScene scene)
+    {
         var managers = scene.AddRoot("Managers");
         managers.Add(new DataManager { Enabled = false });
         var flow = scene.AddRoot(GameSceneBuilder.ManagersName);
         var battle = BattleAssemblyBuilder.Build(scene, flow);
         ScreenFlowBuilder.Build(scene, flow, battle);
-        scene.AddRoot("Screen Scene").Add(new ScreenSceneDriver { screen = screen, period = period });
     }
 }

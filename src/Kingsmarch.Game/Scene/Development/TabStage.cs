@@ -11,7 +11,6 @@ using Kingsmarch.Game.Tutorial;
 namespace Kingsmarch.Game.Scene.Development;
 
 using Kingsmarch.Game.Scene.Battle;
-using Kingsmarch.Game.UI;
 
 /// <summary>
 /// What the development scenes of the home tabs stand on: the managers a tab asks (data, wallet, screen
@@ -24,11 +23,6 @@ public static class TabStage
 {
     public const string RootName = "Tab Screen";
 
-    // The home screen's bars, in canvas units of the 1080 x 1920 reference.
-    private const float Margin = 24f;
-    private const float TopBarHeight = 252f;
-    private const float BottomBarHeight = 214f;
-    private const float ContentGap = 12f;
     private const float MarkerWidth = 240f;
 
     private static readonly UiBuilder Ui = new();
@@ -38,19 +32,8 @@ public static class TabStage
 
     public static Parts Build(LoadedScene scene, string tabLabel, string tabLabelKey)
     {
-        var camera = scene.AddRoot("Main Camera").Add(new Camera { IsMain = true, Background = Ui.Style.Backdrop });
-        camera.Node.LocalPosition = new Vector3(0f, 0f, -10f);
-
-        scene.AddRoot("Managers").Add(new DataManager { Enabled = false });
-        var battle = BattleSceneBuilder.Build(scene, out var pools);
-        var flow = scene.AddRoot("Screen Flow");
-        flow.Add(new GameManager
-        {
-            battle = battle,
-            home = scene.AddRoot("Home").AddComponent<Kingsmarch.Game.Home.Home>(),
-            battleStart = scene.AddRoot("BattleStart").AddComponent<BattleStart>(),
-            battleResults = scene.AddRoot("BattleResults").AddComponent<BattleResults>(),
-        });
+        var flow = HiddenBattleStage.Build(scene, out var pools);
+        var battle = pools.Battle;
         flow.AddComponent<WalletManager>();
         flow.AddComponent<TutorialManager>();
         flow.Add(new ObjectPoolManager { poolGroups = BattleSceneBuilder.PoolGroups(pools) });
@@ -68,39 +51,27 @@ public static class TabStage
         var canvas = Ui.ScreenCanvas(scene, RootName);
         var backdrop = UiBuilder.Rect(canvas.Node, "Backdrop").Fill();
         backdrop.Node.Add(new UiImage { Color = Ui.Style.Backdrop, Gradient = 0.35f });
-        Bar(canvas.Node, "TopBar", top: true, TopBarHeight);
-        var bottom = Bar(canvas.Node, "Tabs", top: false, BottomBarHeight);
-        var content = UiBuilder.Rect(canvas.Node, "Content").Fill(Margin, BottomBarHeight + ContentGap, Margin, TopBarHeight + ContentGap);
-        return new Parts(content.Node, Marker(bottom, tabLabel, tabLabelKey), battle, icons);
-    }
-
-    private static SceneNode Bar(SceneNode canvas, string name, bool top, float height)
-    {
-        var bar = Ui.Panel(canvas, name, Ui.Style.PanelDark);
-        bar.CornerRadius = 0f;
-        float y = top ? 1f : 0f;
-        bar.Rect.AnchorMin = new Vector2(0f, y);
-        bar.Rect.AnchorMax = new Vector2(1f, y);
-        bar.Rect.Pivot = new Vector2(0.5f, y);
-        bar.Rect.Size = new Vector2(0f, height);
-        bar.Rect.Offset = Vector2.Zero;
-        return bar.Node;
+        // The home screen's own bars and content area, so a tab stands where it stands at home.
+        HomeScreenBuilder.EdgeBar(canvas.Node, "TopBar", top: true, HomeScreenBuilder.TopBarHeight);
+        var bottom = HomeScreenBuilder.EdgeBar(canvas.Node, "Tabs", top: false, HomeScreenBuilder.BottomBarHeight).Node;
+        var content = HomeScreenBuilder.Content(canvas.Node);
+        return new Parts(content, Marker(bottom, tabLabel, tabLabelKey), battle, icons);
     }
 
     /// <summary>The open tab's button in the bottom bar; its marker is what the tab shows and hides.</summary>
     private static SceneNode Marker(SceneNode bar, string label, string key)
     {
         var button = UiBuilder.Rect(bar, label);
-        button.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerWidth, BottomBarHeight - 36f));
-        button.Node.Add(new UiImage { Color = Ui.Style.Panel, Shape = UiShape.Rounded, CornerRadius = Ui.Style.SmallCornerRadius, OutlineColor = Ui.Style.Outline, OutlineWidth = Ui.Style.OutlineWidth, RaycastTarget = false });
+        button.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerWidth, HomeScreenBuilder.BottomBarHeight - 36f));
+        ScreenLook.RoundedFace(button.Node, Ui.Style.Panel, Ui.Style.SmallCornerRadius, 0f, Ui.Style.Outline, Ui.Style.OutlineWidth);
         var marker = UiBuilder.Rect(button.Node, "Selected").Fill();
-        marker.Node.Add(new UiImage { Color = Ui.Style.Primary, Shape = UiShape.Rounded, CornerRadius = Ui.Style.SmallCornerRadius, OutlineColor = Color.White, OutlineWidth = Ui.Style.OutlineWidth, RaycastTarget = false });
+        ScreenLook.RoundedFace(marker.Node, Ui.Style.Primary, Ui.Style.SmallCornerRadius, 0f, Color.White, Ui.Style.OutlineWidth);
         var text = Ui.Label(button.Node, "Label", label, Ui.Style.HeadingSize);
         text.Rect.Fill(8f, 8f, 8f, 8f);
         text.Bold = true;
         text.OutlineColor = Ui.Style.Outline;
         text.OutlineWidth = 2.5f;
-        KingTabBuilder.Translate(text.Node, key);
+        ScreenLook.Translate(text.Node, key);
         marker.Node.SetActive(false);
         return marker.Node;
     }

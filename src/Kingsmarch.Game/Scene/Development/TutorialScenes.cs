@@ -1,8 +1,6 @@
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Game.Data;
-using Kingsmarch.Game.Managers;
-using Kingsmarch.Game.Scene.Battle;
 
 namespace Kingsmarch.Game.Scene.Development;
 
@@ -36,11 +34,7 @@ public static class TutorialScenes
 
     public static void Create(LoadedScene scene, TutorialStepID step)
     {
-        var managers = scene.AddRoot("Managers");
-        managers.Add(new DataManager { Enabled = false });
-        var flow = scene.AddRoot(GameSceneBuilder.ManagersName);
-        var battle = BattleAssemblyBuilder.Build(scene, flow);
-        ScreenFlowBuilder.Build(scene, flow, battle);
+        ScreenScenes.GameScreens(scene);
         scene.AddRoot("Tutorial Scene").Add(new TutorialSceneDriver { step = step });
     }
 }

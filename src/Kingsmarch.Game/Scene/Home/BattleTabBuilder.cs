@@ -56,17 +56,7 @@ public static class BattleTabBuilder
         var node = new SceneNode("AgeCell");
         var rect = node.Add(new UiRect());
         rect.Size = new Vector2(0f, CellHeight);
-        var background = node.Add(new UiImage
-        {
-            Color = Style.Panel,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.CornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-            ShadowColor = Style.Shadow,
-            ShadowOffset = new Vector2(0f, -Style.ShadowDepth),
-        });
+        var background = ScreenLook.CardFace(node, Style.Panel, Style.CornerRadius, Style.Gradient, Style.ShadowDepth);
 
         var indicator = UiBuilder.Rect(node, "PlayerAge").Fill();
         indicator.Node.Add(new UiImage
@@ -107,9 +97,8 @@ public static class BattleTabBuilder
         ScreenLook.Fitted(badgeText, Style.SmallSize * 0.6f);
 
         // The lock lets taps through to the cell, which ignores them while it is locked.
-        var locked = UiBuilder.Rect(node, "Locked").Fill();
-        locked.Node.Add(new UiImage { Color = Style.Outline.WithAlpha(0.62f), Shape = UiShape.Rounded, CornerRadius = Style.CornerRadius, RaycastTarget = false });
-        var lockIcon = UiBuilder.Icon(locked.Node, "Icon", UiIcons.Lock(Style.TextMuted), LockSize);
+        var locked = ScreenLook.Cover(node, "Locked", Style.CornerRadius);
+        var lockIcon = UiBuilder.Icon(locked, "Icon", UiIcons.Lock(Style.TextMuted), LockSize);
         // Over the emblem, where it covers no text.
         lockIcon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(IconLeft + IconSize / 2f, 0f), lockIcon.Rect.Size, new Vector2(0.5f, 0.5f));
 
@@ -119,7 +108,7 @@ public static class BattleTabBuilder
             ageNameText = name,
             ageDescriptionText = description,
             playerAgeIndicator = indicator.Node,
-            locked = locked.Node,
+            locked = locked,
             ageIcon = icon,
         });
         button.Clicked.AddListener(cell.OnClick);

@@ -87,7 +87,7 @@ public static class DebugPanelBuilder
     private static UiButton StripButton(SceneNode row, string name, string key, Color color, float width, float height)
     {
         var button = SignButton(row, name, "", color, width, height);
-        button.Node.Find("Label")!.Add(new Translator { translationKey = key });
+        ScreenLook.Translate(button.Node.Find("Label")!, key);
         return button;
     }
 

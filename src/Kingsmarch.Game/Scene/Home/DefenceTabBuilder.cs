@@ -58,12 +58,8 @@ public static class DefenceTabBuilder
 
     public static DefenceTab Build(SceneNode content)
     {
-        var panel = Ui.Panel(content, TabName, Style.Panel);
-        panel.Rect.Fill();
-        var node = panel.Node;
-        // Hidden until the home screen opens it: no slot reads the save before it is in.
-        node.SetActive(false);
-        var tab = node.Add(new DefenceTab());
+        var tab = ScreenLook.TabPanel<DefenceTab>(content, TabName);
+        var node = tab.Node;
 
         var title = Ui.Label(node, "Title", "Defenders", Style.TitleSize * 0.8f, Style.Primary);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, TitleTop), new Vector2(900f, TitleHeight), new Vector2(0.5f, 1f));
@@ -71,7 +67,7 @@ public static class DefenceTabBuilder
         title.Wrap = false;
         title.OutlineColor = Style.Outline;
         title.OutlineWidth = 3f;
-        KingTabBuilder.Translate(title.Node, "defence.title");
+        ScreenLook.Translate(title.Node, "defence.title");
 
         var baseArea = Base(node);
         foreach (var (slot, offset) in BattleLayout.DefenceSpots)
@@ -88,21 +84,8 @@ public static class DefenceTabBuilder
     private static SceneNode Base(SceneNode tab)
     {
         var ground = UiBuilder.Rect(tab, "Base");
-        ground.AnchorMin = new Vector2(0f, 1f);
-        ground.AnchorMax = Vector2.One;
-        ground.Pivot = new Vector2(0.5f, 1f);
-        ground.Size = new Vector2(-2f * BaseMargin, BaseHeight);
-        ground.Offset = new Vector2(0f, BaseTop);
-        ground.Node.Add(new UiImage
-        {
-            Color = Grass,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.CornerRadius,
-            Gradient = -0.15f,
-            OutlineColor = Wall,
-            OutlineWidth = 12f,
-            RaycastTarget = false,
-        });
+        ScreenLook.AlongEdge(ground, top: true, BaseHeight, -2f * BaseMargin, BaseTop);
+        ScreenLook.RoundedFace(ground.Node, Grass, Style.CornerRadius, -0.15f, Wall, 12f);
         var king = UiBuilder.Icon(ground.Node, "King", TabArt.KingPlace(Wall, Style.Primary), KingSide);
         king.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, KingY), king.Rect.Size);
         var hint = Ui.Label(ground.Node, "Hint", "Tap a slot to place a defender", Style.SmallSize, Style.TextLight);
@@ -110,7 +93,7 @@ public static class DefenceTabBuilder
         hint.Wrap = false;
         hint.BestFit = true;
         hint.MinFontSize = Style.SmallSize * 0.6f;
-        KingTabBuilder.Translate(hint.Node, "defence.hint");
+        ScreenLook.Translate(hint.Node, "defence.hint");
         return ground.Node;
     }
 
@@ -120,17 +103,7 @@ public static class DefenceTabBuilder
         var rect = UiBuilder.Rect(baseArea, EnumMembers.Name(slot));
         rect.Place(new Vector2(0.5f, 0f), new Vector2(offset.X * SpotScaleX, KingY + offset.Y * SpotScaleY), new Vector2(SlotSide, SlotSide));
         var node = rect.Node;
-        var background = node.Add(new UiImage
-        {
-            Color = Style.PanelDark.WithAlpha(0.85f),
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient * 0.5f,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-            ShadowColor = Style.Shadow,
-            ShadowOffset = new Vector2(0f, -6f),
-        });
+        var background = ScreenLook.CardFace(node, Style.PanelDark.WithAlpha(0.85f), Style.SmallCornerRadius, Style.Gradient * 0.5f, 6f);
         var cell = new DefenceSlotCell { parentTab = tab, defenceSlot = slot };
 
         var active = UiBuilder.Rect(node, "Active").Fill(Style.OutlineWidth, Style.OutlineWidth, Style.OutlineWidth, Style.OutlineWidth);
@@ -141,16 +114,15 @@ public static class DefenceTabBuilder
         empty.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, empty.Rect.Size);
         cell.slotEmpty = empty.Node;
 
-        cell.unitIcon = KingTabBuilder.Portrait(node, "Icon", SlotSide - 2f * PortraitInset);
+        cell.unitIcon = ScreenLook.Portrait(node, "Icon", SlotSide - 2f * PortraitInset);
 
-        var locked = UiBuilder.Rect(node, "Locked").Fill();
-        locked.Node.Add(new UiImage { Color = Style.Outline.WithAlpha(0.75f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius, RaycastTarget = false });
-        var padlock = UiBuilder.Icon(locked.Node, "Lock", UiIcons.Lock(Style.Card), SlotSide * 0.5f);
+        var locked = ScreenLook.Cover(node, "Locked", Style.SmallCornerRadius, Style.Outline.WithAlpha(0.75f));
+        var padlock = UiBuilder.Icon(locked, "Lock", UiIcons.Lock(Style.Card), SlotSide * 0.5f);
         padlock.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, padlock.Rect.Size);
-        cell.locked = locked.Node;
+        cell.locked = locked;
 
         var selected = UiBuilder.Rect(node, "Selected").Fill(-SelectedRing, -SelectedRing, -SelectedRing, -SelectedRing);
-        selected.Node.Add(new UiImage { Color = Color.White, Hollow = true, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + SelectedRing, OutlineColor = Style.Primary, OutlineWidth = 9f, RaycastTarget = false });
+        ScreenLook.GoldRing(selected.Node, Style.SmallCornerRadius + SelectedRing, 9f);
         selected.Node.SetActive(false);
         cell.selected = selected.Node;
 
@@ -171,7 +143,7 @@ public static class DefenceTabBuilder
         heading.Wrap = false;
         heading.BestFit = true;
         heading.MinFontSize = Style.SmallSize * 0.7f;
-        KingTabBuilder.Translate(heading.Node, "defence.choose");
+        ScreenLook.Translate(heading.Node, "defence.choose");
         var units = UiBuilder.Rect(chooser.Node, "Units").Fill(Style.Padding * 0.5f, Style.Padding * 0.5f, Style.Padding * 0.5f, ChooserHeadingHeight + 16f);
         units.Node.Add(new UiGridLayout
         {
@@ -191,18 +163,10 @@ public static class DefenceTabBuilder
     {
         var node = new SceneNode("DefenceSelectionCell");
         node.Add(new UiRect { Size = new Vector2(UnitCellSide, UnitCellSide) });
-        var background = node.Add(new UiImage
-        {
-            Color = Style.PanelLight,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-        });
-        var cell = new DefenceSelectionCell { unitIcon = KingTabBuilder.Portrait(node, "Icon", UnitCellSide - 2f * PortraitInset) };
+        var background = ScreenLook.RoundedFace(node, Style.PanelLight, Style.SmallCornerRadius, Style.Gradient, Style.Outline, Style.OutlineWidth, takesTaps: true);
+        var cell = new DefenceSelectionCell { unitIcon = ScreenLook.Portrait(node, "Icon", UnitCellSide - 2f * PortraitInset) };
         var marker = UiBuilder.Rect(node, "Active").Fill(-6f, -6f, -6f, -6f);
-        marker.Node.Add(new UiImage { Color = Color.White, Hollow = true, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + 6f, OutlineColor = Style.Primary, OutlineWidth = 8f, RaycastTarget = false });
+        ScreenLook.GoldRing(marker.Node, Style.SmallCornerRadius + 6f, 8f);
         var badge = Ui.Badge(marker.Node, "Badge", "", Style.Success, 52f);
         badge.Rect.Place(new Vector2(1f, 1f), new Vector2(-4f, -4f), badge.Rect.Size, new Vector2(0.5f, 0.5f));
         var tick = UiBuilder.Icon(badge.Node, "Tick", TabArt.Tick(Color.White), 36f);
@@ -225,19 +189,14 @@ public static class DefenceTabBuilder
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PopupWidth, PopupHeight));
         var title = Ui.Label(panel.Node, "Title", "New defence slot", Style.TitleSize * 0.75f, Style.Primary);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(PopupWidth - 2f * CloseSide, 90f), new Vector2(0.5f, 1f));
-        title.Bold = true;
-        title.Wrap = false;
-        title.BestFit = true;
-        title.MinFontSize = Style.HeadingSize * 0.7f;
-        title.OutlineColor = Style.Outline;
-        title.OutlineWidth = 3f;
-        KingTabBuilder.Translate(title.Node, "defence.unlock_title");
+        ScreenLook.Headline(title, Style.HeadingSize * 0.7f);
+        ScreenLook.Translate(title.Node, "defence.unlock_title");
 
         var text = Ui.Label(panel.Node, "Text", "Open this slot for a defender of your base", Style.BodySize, Style.TextLight);
         text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(PopupWidth - 100f, 110f), new Vector2(0.5f, 1f));
         text.BestFit = true;
         text.MinFontSize = Style.SmallSize * 0.7f;
-        KingTabBuilder.Translate(text.Node, "defence.unlock_text");
+        ScreenLook.Translate(text.Node, "defence.unlock_text");
 
         var price = UiBuilder.Rect(panel.Node, "Price");
         price.Place(new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(PopupWidth - 100f, PriceSize + 20f), new Vector2(0.5f, 1f));
@@ -245,32 +204,21 @@ public static class DefenceTabBuilder
         exp.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), exp.Rect.Size);
         var amount = Ui.Label(price.Node, "Amount", "0", PriceSize, Style.Experience, TextAlignment.Left);
         amount.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(380f, PriceSize + 20f), new Vector2(0f, 0.5f));
-        amount.Bold = true;
-        amount.Wrap = false;
-        amount.BestFit = true;
-        amount.MinFontSize = Style.HeadingSize * 0.7f;
-        amount.OutlineColor = Style.Outline;
-        amount.OutlineWidth = 3f;
+        ScreenLook.Headline(amount, Style.HeadingSize * 0.7f);
         popup.priceText = amount;
 
         var buySize = new Vector2(440f, Style.ButtonHeight);
         var buy = Ui.Button(panel.Node, "Buy", "Buy", Style.Success, buySize);
         buy.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), buySize, new Vector2(0.5f, 0f));
-        KingTabBuilder.Translate(buy.Node.Find("Label")!, "defence.buy");
+        ScreenLook.Translate(buy.Node.Find("Label")!, "defence.buy");
         buy.Clicked.AddListener(popup.Buy);
-        var disabled = UiBuilder.Rect(buy.Node, "Disabled").Fill();
-        disabled.Node.Add(new UiImage { Color = Style.Muted.WithAlpha(0.85f), Shape = UiShape.Rounded, CornerRadius = Style.CornerRadius, RaycastTarget = false });
-        var padlock = UiBuilder.Icon(disabled.Node, "Lock", UiIcons.Lock(Style.Card), Style.ButtonHeight * 0.6f);
+        var disabled = ScreenLook.Cover(buy.Node, "Disabled", Style.CornerRadius, Style.Muted.WithAlpha(0.85f));
+        var padlock = UiBuilder.Icon(disabled, "Lock", UiIcons.Lock(Style.Card), Style.ButtonHeight * 0.6f);
         padlock.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), padlock.Rect.Size, new Vector2(0f, 0.5f));
-        popup.buttonDisabled = disabled.Node;
+        popup.buttonDisabled = disabled;
 
-        var close = Ui.Button(panel.Node, "Close", "", Style.Danger, new Vector2(CloseSide, CloseSide));
+        var close = ScreenLook.RoundIconButton(panel.Node, "Close", Style.Danger, CloseSide, TabArt.Cross(Color.White), CloseSide * 0.5f, popup.Close);
         close.Node.GetRequiredComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(CloseSide, CloseSide), new Vector2(1f, 1f));
-        close.Node.GetRequiredComponent<UiImage>().Shape = UiShape.Ellipse;
-        close.Node.Find("Shine")!.SetActive(false);
-        var cross = UiBuilder.Icon(close.Node, "Icon", TabArt.Cross(Color.White), CloseSide * 0.5f);
-        cross.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, cross.Rect.Size);
-        close.Clicked.AddListener(popup.Close);
 
         shade.Node.Add(popup);
         shade.Node.SetActive(false);

@@ -24,8 +24,9 @@ public static class HomeScreenBuilder
 {
     public const string RootName = "Home";
 
-    private const float Margin = 24f;
-    private const float TopBarHeight = 252f;
+    // The bars and the content area between them, which the tabs' development scenes stand on too.
+    internal const float Margin = 24f;
+    internal const float TopBarHeight = 252f;
     private const float PillWidth = 320f;
     private const float PillHeight = 92f;
     private const float PillIconSize = 96f;
@@ -35,11 +36,11 @@ public static class HomeScreenBuilder
     private const float LeaderboardButtonWidth = 400f;
     private const float ResetButtonWidth = 250f;
     private const float SettingsButtonWidth = 300f;
-    private const float BottomBarHeight = 214f;
+    internal const float BottomBarHeight = 214f;
     private const float TabGap = 14f;
     private const float TabIconSize = 96f;
     private const float TabWidth = (1080f - 2f * Margin - 3f * TabGap) / 4f;
-    private const float ContentGap = 12f;
+    internal const float ContentGap = 12f;
     private const float QuestionWidth = 900f;
     private const float QuestionHeight = 560f;
 
@@ -52,11 +53,11 @@ public static class HomeScreenBuilder
         var home = root.Add(new Home());
         TopBar(root, home);
 
-        var content = UiBuilder.Rect(root, "Content").Fill(Margin, BottomBarHeight + ContentGap, Margin, TopBarHeight + ContentGap);
-        home.battleTab = BattleTabBuilder.Build(content.Node);
-        home.unitsTab = UnitsTabBuilder.Build(content.Node);
-        home.defenceTab = DefenceTabBuilder.Build(content.Node);
-        home.kingTab = KingTabBuilder.Build(content.Node);
+        var content = Content(root);
+        home.battleTab = BattleTabBuilder.Build(content);
+        home.unitsTab = UnitsTabBuilder.Build(content);
+        home.defenceTab = DefenceTabBuilder.Build(content);
+        home.kingTab = KingTabBuilder.Build(content);
 
         var tabs = BottomBar(root);
         home.battleTab.tabButton = TabButton(tabs, "Battle", "home.battle", UiIcons.Sword(Color.FromHex("#DFE6EE")), home.OpenBattleTab);
@@ -77,17 +78,24 @@ public static class HomeScreenBuilder
         return home;
     }
 
+    /// <summary>The area between the bars where the open tab shows.</summary>
+    internal static SceneNode Content(SceneNode root) =>
+        UiBuilder.Rect(root, "Content").Fill(Margin, BottomBarHeight + ContentGap, Margin, TopBarHeight + ContentGap).Node;
+
+    /// <summary>A square-cornered dark bar across the whole width, along the top or the bottom edge.</summary>
+    internal static UiImage EdgeBar(SceneNode root, string name, bool top, float height)
+    {
+        var bar = Ui.Panel(root, name, Style.PanelDark);
+        bar.CornerRadius = 0f;
+        ScreenLook.AlongEdge(bar.Rect, top, height);
+        return bar;
+    }
+
     // ---- Top bar ----
 
     private static void TopBar(SceneNode root, Home home)
     {
-        var bar = Ui.Panel(root, "TopBar", Style.PanelDark);
-        bar.CornerRadius = 0f;
-        bar.Rect.AnchorMin = new Vector2(0f, 1f);
-        bar.Rect.AnchorMax = new Vector2(1f, 1f);
-        bar.Rect.Pivot = new Vector2(0.5f, 1f);
-        bar.Rect.Size = new Vector2(0f, TopBarHeight);
-        bar.Rect.Offset = Vector2.Zero;
+        var bar = EdgeBar(root, "TopBar", top: true, TopBarHeight);
 
         var amounts = UiBuilder.Rect(bar.Node, "Amounts");
         amounts.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(3f * PillWidth + 2f * PillGap, PillHeight), new Vector2(0.5f, 1f));
@@ -137,13 +145,7 @@ public static class HomeScreenBuilder
 
     private static SceneNode BottomBar(SceneNode root)
     {
-        var bar = Ui.Panel(root, "Tabs", Style.PanelDark);
-        bar.CornerRadius = 0f;
-        bar.Rect.AnchorMin = Vector2.Zero;
-        bar.Rect.AnchorMax = new Vector2(1f, 0f);
-        bar.Rect.Pivot = new Vector2(0.5f, 0f);
-        bar.Rect.Size = new Vector2(0f, BottomBarHeight);
-        bar.Rect.Offset = Vector2.Zero;
+        var bar = EdgeBar(root, "Tabs", top: false, BottomBarHeight);
         bar.Node.Add(new UiHorizontalLayout
         {
             Spacing = TabGap,
@@ -158,26 +160,9 @@ public static class HomeScreenBuilder
     {
         var rect = UiBuilder.Rect(bar, name);
         rect.Size = new Vector2(TabWidth, 0f);
-        var background = rect.Node.Add(new UiImage
-        {
-            Color = Style.Panel,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-        });
+        var background = ScreenLook.RoundedFace(rect.Node, Style.Panel, Style.SmallCornerRadius, Style.Gradient, Style.Outline, Style.OutlineWidth, takesTaps: true);
         var marker = UiBuilder.Rect(rect.Node, "Selected").Fill();
-        marker.Node.Add(new UiImage
-        {
-            Color = Style.Primary,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Color.White,
-            OutlineWidth = Style.OutlineWidth,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(marker.Node, Style.Primary, Style.SmallCornerRadius, Style.Gradient, Color.White, Style.OutlineWidth);
         var image = UiBuilder.Icon(rect.Node, "Icon", icon, TabIconSize);
         image.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), image.Rect.Size, new Vector2(0.5f, 1f));
         var label = ScreenLook.TranslatedLabel(rect.Node, "Label", key, Style.SmallSize);

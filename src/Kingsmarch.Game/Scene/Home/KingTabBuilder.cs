@@ -7,8 +7,6 @@ using Kingsmarch.Engine.Ui.Layout;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
 using Kingsmarch.Game.Home.KingTab;
-using Kingsmarch.Game.Managers;
-using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
 
@@ -57,19 +55,11 @@ public static class KingTabBuilder
 
     public static KingTab Build(SceneNode content)
     {
-        var panel = Ui.Panel(content, TabName, Style.Panel);
-        panel.Rect.Fill();
-        var node = panel.Node;
-        // Hidden until the home screen opens it: nothing in it wakes before the save and the data are in.
-        node.SetActive(false);
-        var tab = node.Add(new KingTab());
+        var tab = ScreenLook.TabPanel<KingTab>(content, TabName);
+        var node = tab.Node;
 
         var showcase = UiBuilder.Rect(node, "Showcase");
-        showcase.AnchorMin = new Vector2(0f, 1f);
-        showcase.AnchorMax = Vector2.One;
-        showcase.Pivot = new Vector2(0.5f, 1f);
-        showcase.Size = new Vector2(0f, ShowcaseHeight);
-        showcase.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(showcase, top: true, ShowcaseHeight);
         Showcase(showcase.Node, tab);
 
         var list = UiBuilder.Rect(node, "Upgrades").Fill(ListPadding, ListPadding, ListPadding, ShowcaseHeight);
@@ -87,17 +77,12 @@ public static class KingTabBuilder
     {
         var name = Ui.Label(showcase, "Name", "", NameSize, Style.Primary);
         name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, NameTop), new Vector2(ButtonWidth + 2f * ArrowX, NameHeight), new Vector2(0.5f, 1f));
-        name.Bold = true;
-        name.Wrap = false;
-        name.BestFit = true;
-        name.MinFontSize = Style.HeadingSize * 0.7f;
-        name.OutlineColor = Style.Outline;
-        name.OutlineWidth = 3f;
+        ScreenLook.Headline(name, Style.HeadingSize * 0.7f);
         tab.kingNameText = name;
 
         var frame = Ui.Panel(showcase, "Frame", Style.PanelDark);
         frame.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, FrameTop), new Vector2(FrameSide, FrameSide), new Vector2(0.5f, 1f));
-        tab.icon = Portrait(frame.Node, "Portrait", PortraitSide);
+        tab.icon = ScreenLook.Portrait(frame.Node, "Portrait", PortraitSide);
 
         float arrowY = FrameTop - FrameSide / 2f;
         Arrow(showcase, "Previous", false, -ArrowX, arrowY, tab.ShowPreviousKing);
@@ -106,7 +91,7 @@ public static class KingTabBuilder
         var size = new Vector2(ButtonWidth, Style.ButtonHeight);
         var select = Ui.Button(showcase, "Select", "Select", Style.Secondary, size);
         select.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, ButtonTop), size, new Vector2(0.5f, 1f));
-        Translate(select.Node.Find("Label")!, "king.select");
+        ScreenLook.Translate(select.Node.Find("Label")!, "king.select");
         select.Clicked.AddListener(tab.SelectKing);
         tab.buttonSelect = select.Node;
         tab.selectedIndicator = SelectedMarker(select.Node);
@@ -117,7 +102,7 @@ public static class KingTabBuilder
         var label = unlock.Node.Find("Label")!;
         label.GetRequiredComponent<UiRect>().Fill(28f, 8f, 2f * PriceWidth + 44f, 8f);
         label.GetRequiredComponent<UiText>().Alignment = TextAlignment.Left;
-        Translate(label, "king.unlock");
+        ScreenLook.Translate(label, "king.unlock");
         unlock.Clicked.AddListener(tab.BuyKing);
         tab.buttonBuy = unlock.Node;
 
@@ -126,34 +111,20 @@ public static class KingTabBuilder
         prices.Node.Add(new UiHorizontalLayout { Spacing = 16f, ChildAlignment = new Vector2(1f, 0.5f), ControlChildHeight = true });
         (tab.softCostContainer, tab.softCostText) = Price(prices.Node, "Soft", UiIcons.Coin(Style.Coin), PriceWidth, Style.HeadingSize);
         (tab.hardCostContainer, tab.hardCostText) = Price(prices.Node, "Hard", UiIcons.Gem(Style.Gem), PriceWidth, Style.HeadingSize);
-        tab.buttonBuyMask = Cover(unlock.Node, "Mask", Style.CornerRadius);
+        tab.buttonBuyMask = ScreenLook.Cover(unlock.Node, "Mask", Style.CornerRadius);
     }
 
     private static void Arrow(SceneNode parent, string name, bool right, float x, float y, Action onClick)
     {
-        var button = Ui.Button(parent, name, "", Style.PanelLight, new Vector2(ArrowSide, ArrowSide));
+        var button = ScreenLook.RoundIconButton(parent, name, Style.PanelLight, ArrowSide, TabArt.Arrow(right, Style.TextLight), ArrowSide * 0.55f, onClick);
         button.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(ArrowSide, ArrowSide));
-        button.Node.GetRequiredComponent<UiImage>().Shape = UiShape.Ellipse;
-        button.Node.Find("Shine")!.SetActive(false);
-        var icon = UiBuilder.Icon(button.Node, "Icon", TabArt.Arrow(right, Style.TextLight), ArrowSide * 0.55f);
-        icon.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, icon.Rect.Size);
-        button.Clicked.AddListener(onClick);
     }
 
     /// <summary>Over the select button: the same place in green with a tick, so a selected king reads at a glance.</summary>
     private static SceneNode SelectedMarker(SceneNode button)
     {
         var marker = UiBuilder.Rect(button, "Selected").Fill();
-        marker.Node.Add(new UiImage
-        {
-            Color = Style.Success,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.CornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(marker.Node, Style.Success, Style.CornerRadius, Style.Gradient, Style.Outline, Style.OutlineWidth);
         var tick = UiBuilder.Icon(marker.Node, "Tick", TabArt.Tick(Color.White), Style.ButtonHeight * 0.6f);
         tick.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), tick.Rect.Size, new Vector2(0f, 0.5f));
         var text = Ui.Label(marker.Node, "Label", "Selected", Style.HeadingSize);
@@ -164,7 +135,7 @@ public static class KingTabBuilder
         text.MinFontSize = Style.SmallSize * 0.8f;
         text.OutlineColor = Style.Outline.WithAlpha(0.8f);
         text.OutlineWidth = 2.5f;
-        Translate(text.Node, "king.selected");
+        ScreenLook.Translate(text.Node, "king.selected");
         return marker.Node;
     }
 
@@ -175,16 +146,7 @@ public static class KingTabBuilder
     {
         var node = new SceneNode("KingUpgradeCell");
         node.Add(new UiRect { Size = new Vector2(RowWidth, RowHeight) });
-        node.Add(new UiImage
-        {
-            Color = Style.PanelDark,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient * 0.5f,
-            OutlineColor = Style.Outline,
-            OutlineWidth = 3f,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(node, Style.PanelDark, Style.SmallCornerRadius, Style.Gradient * 0.5f, Style.Outline, 3f);
         var cell = new KingUpgradeCell();
 
         var icon = UiBuilder.Rect(node, "Icon");
@@ -234,15 +196,10 @@ public static class KingTabBuilder
 
         var max = Ui.Label(button.Node, "Max", "MAX", Style.HeadingSize, Style.Primary);
         max.Rect.Fill(8f, 4f, 8f, 4f);
-        max.Bold = true;
-        max.Wrap = false;
-        max.BestFit = true;
-        max.MinFontSize = Style.SmallSize * 0.7f;
-        max.OutlineColor = Style.Outline;
-        max.OutlineWidth = 3f;
-        Translate(max.Node, "king.max");
+        ScreenLook.Headline(max, Style.SmallSize * 0.7f);
+        ScreenLook.Translate(max.Node, "king.max");
         cell.maxLevel = max.Node;
-        cell.buyMask = Cover(button.Node, "Mask", Style.SmallCornerRadius);
+        cell.buyMask = ScreenLook.Cover(button.Node, "Mask", Style.SmallCornerRadius);
         // The marker reads over the cover that a maximum level also shows.
         max.Node.SetAsLastSibling();
 
@@ -271,28 +228,4 @@ public static class KingTabBuilder
         image.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, image.Rect.Size, new Vector2(0f, 0.5f));
         return (text.Node, text);
     }
-
-    /// <summary>A dark cover that lets taps through to the control under it: the control guards itself.</summary>
-    private static SceneNode Cover(SceneNode parent, string name, float cornerRadius)
-    {
-        var cover = UiBuilder.Rect(parent, name).Fill();
-        cover.Node.Add(new UiImage { Color = Style.Outline.WithAlpha(0.62f), Shape = UiShape.Rounded, CornerRadius = cornerRadius, RaycastTarget = false });
-        return cover.Node;
-    }
-
-    /// <summary>
-    /// The image a portrait shows in: as large as a portrait (the icon manager gives it that size), scaled to
-    /// <paramref name="side"/> in the middle of its parent.
-    /// </summary>
-    internal static UiRawImage Portrait(SceneNode parent, string name, float side)
-    {
-        var rect = UiBuilder.Rect(parent, name);
-        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(IconManager.DefaultIconSize, IconManager.DefaultIconSize));
-        float scale = side / IconManager.DefaultIconSize;
-        rect.Node.LocalScale = new Vector3(scale, scale, 1f);
-        return rect.Node.Add(new UiRawImage { RaycastTarget = false });
-    }
-
-    /// <summary>The label keeps its English text until the translations are in, then shows the player's language.</summary>
-    internal static void Translate(SceneNode label, string key) => label.Add(new Translator { translationKey = key });
 }

@@ -100,11 +100,7 @@ public static class LeaderboardPopupBuilder
     private static void Header(SceneNode panel, LeaderboardPopup popup)
     {
         var header = UiBuilder.Rect(panel, "Header");
-        header.AnchorMin = new Vector2(0f, 1f);
-        header.AnchorMax = Vector2.One;
-        header.Pivot = new Vector2(0.5f, 1f);
-        header.Size = new Vector2(0f, HeaderHeight);
-        header.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(header, top: true, HeaderHeight);
 
         var medal = UiBuilder.Icon(header.Node, "Icon", LeagueIconArt.Default(), MedalSize);
         medal.Rect.Place(new Vector2(0f, 0.5f), new Vector2(Style.Padding, 0f), new Vector2(MedalSize, MedalSize), new Vector2(0f, 0.5f));
@@ -117,12 +113,7 @@ public static class LeaderboardPopupBuilder
 
         var league = Ui.Label(header.Node, "League", "", LeagueFontSize, Style.TextLight, TextAlignment.Left);
         league.Rect.Fill(Style.Padding * 2f + MedalSize, 0f, Style.Padding + CloseSize + 12f, 0f);
-        league.Bold = true;
-        league.Wrap = false;
-        league.BestFit = true;
-        league.MinFontSize = Style.SmallSize;
-        league.OutlineColor = Style.Outline;
-        league.OutlineWidth = 3f;
+        ScreenLook.Headline(league, Style.SmallSize);
         popup.textLeague = league;
 
         var close = Ui.Button(header.Node, "Close", "", Style.Danger, new Vector2(CloseSize, CloseSize));
@@ -175,16 +166,7 @@ public static class LeaderboardPopupBuilder
         var element = node.Add(new UiLayoutElement { PreferredHeight = RowHeight });
 
         var marker = UiBuilder.Rect(node, "Marker").Fill();
-        marker.Node.Add(new UiImage
-        {
-            Color = Style.Primary,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = 4f,
-            RaycastTarget = false,
-        });
+        ScreenLook.RoundedFace(marker.Node, Style.Primary, Style.SmallCornerRadius, Style.Gradient, Style.Outline, 4f);
         var crown = UiBuilder.Icon(marker.Node, "Crown", UiIcons.Crown(Color.White), MarkerCrownSize);
         // Between the place and the name, clear of both.
         crown.Rect.Place(new Vector2(0f, 0.5f), new Vector2(Style.Padding * 0.7f + OrderWidth - MarkerCrownSize * 0.2f, 2f), new Vector2(MarkerCrownSize, MarkerCrownSize), new Vector2(0.5f, 0.5f));
@@ -295,12 +277,7 @@ public static class LeaderboardPopupBuilder
 
         var league = Ui.Label(card.Node, "League", "", Style.TitleSize * 0.75f, Style.TextLight);
         league.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(RankChangeSize.X - 2f * Style.Padding, 90f), new Vector2(0.5f, 0f));
-        league.Bold = true;
-        league.Wrap = false;
-        league.BestFit = true;
-        league.MinFontSize = Style.SmallSize;
-        league.OutlineColor = Style.Outline;
-        league.OutlineWidth = 3f;
+        ScreenLook.Headline(league, Style.SmallSize);
 
         var step = Ui.Label(card.Node, "Step", "", Style.TitleSize, Style.Primary);
         step.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(RankChangeSize.X - 2f * Style.Padding, 100f), new Vector2(0.5f, 0f));

@@ -154,24 +154,7 @@ public static class LeagueIconArt
         {
             float x = (i - (count - 1) / 2f) * 17f;
             float y = count == 3 && i == 1 ? 6f : 0f;
-            Star(b, centre + new Vector2(x, y), size, color);
-        }
-    }
-
-    private static void Star(SpriteBuilder b, Vector2 centre, float outer, Color color)
-    {
-        const int points = 5;
-        float inner = outer * 0.45f;
-        Span<Vector2> core = stackalloc Vector2[points];
-        for (int i = 0; i < points; i++)
-        {
-            core[i] = centre + Direction(MathF.PI / 2f + (i + 0.5f) * MathF.Tau / points) * inner;
-        }
-        b.Polygon(color, core);
-        for (int i = 0; i < points; i++)
-        {
-            var tip = centre + Direction(MathF.PI / 2f + i * MathF.Tau / points) * outer;
-            b.Polygon(color, core[(i + points - 1) % points], tip, core[i]);
+            TabArt.Star(b, centre + new Vector2(x, y), size, color);
         }
     }
 

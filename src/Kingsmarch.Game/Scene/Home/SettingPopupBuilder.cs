@@ -5,7 +5,6 @@ using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
-using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
 
@@ -96,19 +95,10 @@ public static class SettingPopupBuilder
     internal static void Title(SceneNode window, string key)
     {
         var band = Ui.Panel(window, "TitleBand", Style.PanelDark, shadow: false);
-        band.Rect.AnchorMin = new Vector2(0f, 1f);
-        band.Rect.AnchorMax = new Vector2(1f, 1f);
-        band.Rect.Pivot = new Vector2(0.5f, 1f);
-        band.Rect.Size = new Vector2(0f, TitleHeight);
-        band.Rect.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(band.Rect, top: true, TitleHeight);
         var title = ScreenLook.TranslatedLabel(band.Node, "Title", key, TitleSize, Style.Primary);
         title.Rect.Fill(CloseSize + 40f, 0f, CloseSize + 40f, 0f);
-        title.Bold = true;
-        title.Wrap = false;
-        title.BestFit = true;
-        title.MinFontSize = Style.BodySize;
-        title.OutlineColor = Style.Outline;
-        title.OutlineWidth = 3f;
+        ScreenLook.Headline(title, Style.BodySize);
     }
 
     internal static void CloseButton(SceneNode window, HomeScreenPopup popup)
@@ -137,7 +127,7 @@ public static class SettingPopupBuilder
     {
         var size = new Vector2(WindowWidth - 2f * Style.Padding, FieldHeight);
         var field = Ui.InputField(window, "NameField", "", size);
-        field.Placeholder!.Add(new Translator { translationKey = "settings.name_hint" });
+        ScreenLook.Translate(field.Placeholder!, "settings.name_hint");
         field.Node.GetRequiredComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), size, new Vector2(0.5f, 1f));
         field.CharacterLimit = NameLetterLimit;
         field.TextComponent!.FontSize = Style.HeadingSize;

@@ -174,8 +174,8 @@ public static class TabArt
             .Circle(point, width / 2f, color);
     }
 
-    /// <summary>A five-pointed star, as a pentagon with a triangle on each side (every piece convex).</summary>
-    private static void Star(SpriteBuilder builder, Vector2 center, float radius, Color color)
+    /// <summary>A five-pointed star, as a pentagon with a triangle on each side (every piece convex); the league medals draw theirs so too.</summary>
+    internal static void Star(SpriteBuilder builder, Vector2 center, float radius, Color color)
     {
         float inner = radius * 0.45f;
         Span<Vector2> outer = stackalloc Vector2[5];

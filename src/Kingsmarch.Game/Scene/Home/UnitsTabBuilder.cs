@@ -7,8 +7,6 @@ using Kingsmarch.Engine.Ui.Layout;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
 using Kingsmarch.Game.Data;
-using Kingsmarch.Game.Managers;
-using Kingsmarch.Game.UI;
 
 namespace Kingsmarch.Game.Scene.Home;
 
@@ -71,11 +69,7 @@ public static class UnitsTabBuilder
         var tab = root.Node.Add(new UnitsTab());
 
         var slotRow = UiBuilder.Rect(root.Node, "Slots");
-        slotRow.AnchorMin = new Vector2(0f, 1f);
-        slotRow.AnchorMax = Vector2.One;
-        slotRow.Pivot = new Vector2(0.5f, 1f);
-        slotRow.Size = new Vector2(0f, SlotRowHeight);
-        slotRow.Offset = Vector2.Zero;
+        ScreenLook.AlongEdge(slotRow, top: true, SlotRowHeight);
         slotRow.Node.Add(new UiHorizontalLayout { Spacing = SlotSpacing, ChildAlignment = new Vector2(0.5f, 0.5f), ControlChildHeight = true });
 
         var trees = UiBuilder.Rect(root.Node, "Trees").Fill(0f, 0f, 0f, SlotRowHeight + TreeGap);
@@ -107,7 +101,7 @@ public static class UnitsTabBuilder
         background.Rect.Fill();
         background.Gradient = Style.Gradient;
 
-        var icon = Portrait(node, SlotPortraitArea, new Vector2(0f, SlotCostBand / 2f));
+        var icon = ScreenLook.Portrait(node, "Portrait", SlotPortraitArea, new Vector2(0f, SlotCostBand / 2f));
 
         var cost = Ui.Label(node, "Cost", "0", Style.BodySize, Style.Primary);
         cost.Rect.Place(new Vector2(0.5f, 0f), new Vector2(SmallIcon / 2f, 8f), new Vector2(110f, SlotCostBand - 8f), new Vector2(0.5f, 0f));
@@ -120,7 +114,7 @@ public static class UnitsTabBuilder
         empty.Node.Add(new UiImage { Color = Style.PanelDark, Shape = UiShape.Rounded, CornerRadius = Style.CornerRadius - 4f, RaycastTarget = false });
         var marker = UiBuilder.Icon(empty.Node, "Marker", UnitsTabArt.EmptySlot(Style.TextMuted), 110f);
         marker.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 28f), marker.Rect.Size);
-        var caption = TranslatedLabel(empty.Node, "Caption", "units.empty", Style.SmallSize, Style.TextMuted);
+        var caption = ScreenLook.TranslatedLabel(empty.Node, "Caption", "units.empty", Style.SmallSize, Style.TextMuted);
         caption.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(180f, 44f), new Vector2(0.5f, 0f));
         caption.Wrap = false;
         caption.BestFit = true;
@@ -171,11 +165,7 @@ public static class UnitsTabBuilder
         var node = panel.Node;
 
         var header = UiBuilder.Rect(node, "Header");
-        header.AnchorMin = new Vector2(0f, 1f);
-        header.AnchorMax = Vector2.One;
-        header.Pivot = new Vector2(0.5f, 1f);
-        header.Size = new Vector2(-2f * RowPadding, HeaderHeight);
-        header.Offset = new Vector2(0f, -RowPadding / 2f);
+        ScreenLook.AlongEdge(header, top: true, HeaderHeight, -2f * RowPadding, -RowPadding / 2f);
         var band = UiBuilder.Rect(header.Node, "Band").Fill(-RowPadding + Style.OutlineWidth, 0f, -RowPadding + Style.OutlineWidth, -RowPadding / 2f + Style.OutlineWidth);
         band.Node.Add(new UiImage { Color = Style.PanelDark.WithAlpha(0.55f), Shape = UiShape.Rounded, CornerRadius = Style.CornerRadius - 6f, RaycastTarget = false });
 
@@ -197,15 +187,15 @@ public static class UnitsTabBuilder
         xp.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-8f, 0f), xp.Rect.Size, new Vector2(1f, 0.5f));
 
         var buttonSize = new Vector2(ResearchButtonWidth, ResearchButtonHeight);
-        var research = TranslatedButton(header.Node, "Research", "units.research", Style.Success, buttonSize);
+        var research = ScreenLook.TranslatedButton(header.Node, "Research", "units.research", Style.Success, buttonSize);
         research.Node.GetRequiredComponent<UiRect>().Place(new Vector2(1f, 0.5f), Vector2.Zero, buttonSize, new Vector2(1f, 0.5f));
 
         var lockMarker = UiBuilder.Rect(header.Node, "Locked");
         lockMarker.Place(new Vector2(1f, 0.5f), Vector2.Zero, buttonSize, new Vector2(1f, 0.5f));
-        lockMarker.Node.Add(new UiImage { Color = Style.Muted, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius, OutlineColor = Style.Outline, OutlineWidth = Style.OutlineWidth, RaycastTarget = false });
+        ScreenLook.RoundedFace(lockMarker.Node, Style.Muted, Style.SmallCornerRadius, 0f, Style.Outline, Style.OutlineWidth);
         var lockIcon = UiBuilder.Icon(lockMarker.Node, "Lock", UiIcons.Lock(Style.Card), 64f);
         lockIcon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), lockIcon.Rect.Size, new Vector2(0f, 0.5f));
-        var lockText = TranslatedLabel(lockMarker.Node, "Label", "units.locked", Style.BodySize * 0.85f, Style.Card);
+        var lockText = ScreenLook.TranslatedLabel(lockMarker.Node, "Label", "units.locked", Style.BodySize * 0.85f, Style.Card);
         lockText.Rect.Fill(86f, 6f, 14f, 6f);
         lockText.Bold = true;
         lockText.Wrap = false;
@@ -236,24 +226,14 @@ public static class UnitsTabBuilder
         var node = new SceneNode(CellTemplateName);
         var rect = node.Add(new UiRect());
         rect.Size = CellSize;
-        var background = node.Add(new UiImage
-        {
-            Color = Style.PanelLight,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Gradient = Style.Gradient,
-            OutlineColor = Style.Outline,
-            OutlineWidth = Style.OutlineWidth,
-            ShadowColor = Style.Shadow,
-            ShadowOffset = new Vector2(0f, -Style.ShadowDepth * 0.6f),
-        });
+        var background = ScreenLook.CardFace(node, Style.PanelLight, Style.SmallCornerRadius, Style.Gradient, Style.ShadowDepth * 0.6f);
 
         var placed = UiBuilder.Rect(node, "Placed").Fill(-8f, -8f, -8f, -8f);
         placed.Node.Add(new UiImage { Color = Style.Primary, Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius + 6f, Gradient = Style.Gradient, RaycastTarget = false });
         // Under the cell's own picture: only the rim shows, as a gold frame.
         placed.Node.SetAsFirstSibling();
 
-        var icon = Portrait(node, CellPortraitArea, new Vector2(0f, CellPriceBand / 2f));
+        var icon = ScreenLook.Portrait(node, "Portrait", CellPortraitArea, new Vector2(0f, CellPriceBand / 2f));
 
         var morale = Ui.Label(node, "Morale", "0", Style.BodySize * 0.9f, Style.Primary, TextAlignment.Left);
         morale.Rect.Place(new Vector2(0f, 1f), new Vector2(14f + SmallIcon, -10f), new Vector2(100f, SmallIcon), new Vector2(0f, 1f));
@@ -265,11 +245,7 @@ public static class UnitsTabBuilder
         star.Rect.Place(new Vector2(0f, 0.5f), new Vector2(-4f, 0f), star.Rect.Size, new Vector2(1f, 0.5f));
 
         var prices = UiBuilder.Rect(node, "Prices");
-        prices.AnchorMin = Vector2.Zero;
-        prices.AnchorMax = new Vector2(1f, 0f);
-        prices.Pivot = new Vector2(0.5f, 0f);
-        prices.Size = new Vector2(-2f * Style.OutlineWidth, CellPriceBand);
-        prices.Offset = new Vector2(0f, Style.OutlineWidth);
+        ScreenLook.AlongEdge(prices, top: false, CellPriceBand, -2f * Style.OutlineWidth, Style.OutlineWidth);
         prices.Node.Add(new UiImage { Color = Style.PanelDark.WithAlpha(0.8f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius - 4f, RaycastTarget = false });
         var list = UiBuilder.Rect(prices.Node, "List").Fill();
         // Each price's icon stands left of its text, in the room the padding and spacing leave.
@@ -277,8 +253,7 @@ public static class UnitsTabBuilder
         var soft = PriceText(list.Node, "Soft", UiIcons.Coin(Style.Coin), 88f);
         var hard = PriceText(list.Node, "Hard", UiIcons.Gem(Style.Gem), 40f);
 
-        var mask = UiBuilder.Rect(prices.Node, "CannotPay").Fill();
-        mask.Node.Add(new UiImage { Color = Style.Danger.Shade(-0.55f).WithAlpha(0.7f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius - 4f, RaycastTarget = false });
+        var mask = ScreenLook.Cover(prices.Node, "CannotPay", Style.SmallCornerRadius - 4f, Style.Danger.Shade(-0.55f).WithAlpha(0.7f));
 
         var buyable = UiBuilder.Icon(node, "Buyable", UnitsTabArt.Plus(Style.Success), BadgeSize);
         buyable.Rect.Place(Vector2.One, new Vector2(8f, 8f), buyable.Rect.Size, new Vector2(0.5f + 8f / BadgeSize, 0.5f + 8f / BadgeSize));
@@ -286,15 +261,14 @@ public static class UnitsTabBuilder
         var tick = UiBuilder.Icon(placed.Node, "Tick", UnitsTabArt.Tick(Style.Primary.Shade(-0.1f)), BadgeSize);
         tick.Rect.Place(Vector2.One, new Vector2(4f, 4f), tick.Rect.Size, new Vector2(0.6f, 0.6f));
 
-        var locked = UiBuilder.Rect(node, "Locked").Fill();
-        locked.Node.Add(new UiImage { Color = Style.Outline.WithAlpha(0.62f), Shape = UiShape.Rounded, CornerRadius = Style.SmallCornerRadius, RaycastTarget = false });
-        var lockIcon = UiBuilder.Icon(locked.Node, "Lock", UiIcons.Lock(Style.Card), 96f);
+        var locked = ScreenLook.Cover(node, "Locked", Style.SmallCornerRadius);
+        var lockIcon = UiBuilder.Icon(locked, "Lock", UiIcons.Lock(Style.Card), 96f);
         lockIcon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, CellPriceBand / 2f), lockIcon.Rect.Size);
 
         // Until the cell is given its unit it shows as locked, without a picture.
         icon.Node.SetActive(false);
         buyable.Node.SetActive(false);
-        mask.Node.SetActive(false);
+        mask.SetActive(false);
         placed.Node.SetActive(false);
 
         var button = node.Add(new UiButton { TargetGraphic = background });
@@ -305,8 +279,8 @@ public static class UnitsTabBuilder
             moraleText = morale,
             unitIcon = icon,
             purchase = buyable.Node,
-            purchaseMask = mask.Node,
-            locked = locked.Node,
+            purchaseMask = mask,
+            locked = locked,
             activeIndicator = placed.Node,
         });
         button.Clicked.AddListener(cell.OnClick);
@@ -344,12 +318,7 @@ public static class UnitsTabBuilder
 
         var name = Ui.Label(body, "Name", "", Style.TitleSize * 0.8f, Style.Primary);
         name.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(CardSize.X - 260f, 96f), new Vector2(0.5f, 1f));
-        name.Bold = true;
-        name.Wrap = false;
-        name.BestFit = true;
-        name.MinFontSize = Style.HeadingSize * 0.7f;
-        name.OutlineColor = Style.Outline;
-        name.OutlineWidth = 3f;
+        ScreenLook.Headline(name, Style.HeadingSize * 0.7f);
 
         var close = Ui.Button(body, "Close", "", Style.Danger, new Vector2(96f, 96f));
         close.Node.GetRequiredComponent<UiRect>().Place(Vector2.One, new Vector2(-22f, -22f), new Vector2(96f, 96f), Vector2.One);
@@ -358,7 +327,7 @@ public static class UnitsTabBuilder
 
         var stage = Ui.Panel(body, "Stage", PortraitStage.Background, shadow: false);
         stage.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(PopupPortraitArea + 30f, PopupPortraitArea + 30f), new Vector2(0.5f, 1f));
-        var icon = Portrait(stage.Node, PopupPortraitArea, Vector2.Zero);
+        var icon = ScreenLook.Portrait(stage.Node, "Portrait", PopupPortraitArea);
 
         var description = Ui.Label(body, "Description", "", Style.BodySize * 0.9f, Style.TextLight, TextAlignment.Center, VerticalAlignment.Top);
         description.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -530f), new Vector2(CardSize.X - 100f, 150f), new Vector2(0.5f, 1f));
@@ -381,14 +350,14 @@ public static class UnitsTabBuilder
         buttons.Place(new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(CardSize.X - 80f, PopupButtonHeight), new Vector2(0.5f, 0f));
         buttons.Node.Add(new UiHorizontalLayout { Spacing = 26f, ChildAlignment = new Vector2(0.5f, 0.5f), ControlChildHeight = false });
         var size = new Vector2(300f, PopupButtonHeight);
-        var buy = TranslatedButton(buttons.Node, "Buy", "units.buy", Style.Success, size);
-        var place = TranslatedButton(buttons.Node, "Place", "units.place", Style.Secondary, size);
+        var buy = ScreenLook.TranslatedButton(buttons.Node, "Buy", "units.buy", Style.Success, size);
+        var place = ScreenLook.TranslatedButton(buttons.Node, "Place", "units.place", Style.Secondary, size);
         var equipped = Ui.Badge(buttons.Node, "Placed", "", Style.Primary, PopupButtonHeight);
         equipped.Shape = UiShape.Pill;
         equipped.Rect.Size = size;
         var equippedLabel = equipped.Node.Find("Label")!;
-        equippedLabel.Add(new Translator { translationKey = "units.placed" });
-        var remove = TranslatedButton(buttons.Node, "Remove", "units.remove", Style.Danger, new Vector2(260f, PopupButtonHeight));
+        ScreenLook.Translate(equippedLabel, "units.placed");
+        var remove = ScreenLook.TranslatedButton(buttons.Node, "Remove", "units.remove", Style.Danger, new Vector2(260f, PopupButtonHeight));
 
         var popup = node.Add(new UnitPopup
         {
@@ -422,7 +391,7 @@ public static class UnitsTabBuilder
         panel.CornerRadius = Style.SmallCornerRadius;
         var image = UiBuilder.Icon(panel.Node, "Icon", icon, StatHeight - 24f);
         image.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), image.Rect.Size, new Vector2(0f, 0.5f));
-        var caption = TranslatedLabel(panel.Node, "Caption", captionKey, Style.SmallSize, Style.TextMuted, TextAlignment.Left);
+        var caption = ScreenLook.TranslatedLabel(panel.Node, "Caption", captionKey, Style.SmallSize, Style.TextMuted, TextAlignment.Left);
         caption.Rect.Fill(StatHeight, 0f, 150f, 0f);
         caption.Wrap = false;
         caption.BestFit = true;
@@ -455,33 +424,5 @@ public static class UnitsTabBuilder
 
     // ---- Shared pieces ----
 
-    /// <summary>
-    /// The image a unit's portrait shows in: as large as a portrait (the icon manager gives it that size),
-    /// centred at <paramref name="offset"/> from the middle of its parent and scaled down to <paramref name="area"/>.
-    /// </summary>
-    private static UiRawImage Portrait(SceneNode parent, float area, Vector2 offset)
-    {
-        var rect = UiBuilder.Rect(parent, "Portrait");
-        rect.Place(new Vector2(0.5f, 0.5f), offset, new Vector2(IconManager.DefaultIconSize, IconManager.DefaultIconSize));
-        float scale = area / IconManager.DefaultIconSize;
-        rect.Node.LocalScale = new Vector3(scale, scale, 1f);
-        return rect.Node.Add(new UiRawImage { RaycastTarget = false });
-    }
-
     private static Sprite ExperienceIcon() => UiIcons.Badge(Style.Experience);
-
-    private static UiText TranslatedLabel(SceneNode parent, string name, string key, float size, Color color,
-        TextAlignment alignment = TextAlignment.Center)
-    {
-        var text = Ui.Label(parent, name, "", size, color, alignment);
-        text.Node.Add(new Translator { translationKey = key });
-        return text;
-    }
-
-    private static UiButton TranslatedButton(SceneNode parent, string name, string key, Color color, Vector2 size)
-    {
-        var button = Ui.Button(parent, name, "", color, size);
-        button.Node.Find("Label")!.Add(new Translator { translationKey = key });
-        return button;
-    }
 }

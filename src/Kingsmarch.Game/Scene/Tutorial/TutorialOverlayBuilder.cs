@@ -100,16 +100,7 @@ public static class TutorialOverlayBuilder
     private static void Frame(UiRect window)
     {
         var frame = UiBuilder.Rect(window.Node, "Frame").Fill(-FrameMargin, -FrameMargin, -FrameMargin, -FrameMargin);
-        var ring = frame.Node.Add(new UiImage
-        {
-            Color = Color.White,
-            Shape = UiShape.Rounded,
-            CornerRadius = Style.SmallCornerRadius,
-            Hollow = true,
-            OutlineColor = Style.Primary,
-            OutlineWidth = FrameWidth,
-            RaycastTarget = false,
-        });
+        var ring = ScreenLook.GoldRing(frame.Node, Style.SmallCornerRadius, FrameWidth);
         frame.Node.Add(new TutorialWindowFrame { window = window, ring = ring });
     }
 
