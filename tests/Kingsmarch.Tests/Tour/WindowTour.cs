@@ -39,10 +39,11 @@ public sealed class WindowTour
     /// <summary>The most game time the tour's full battle may take to its results.</summary>
     private const float BattleLimit = 240f;
 
-    private const string ExitUsage = "usage: window-tour --out DIR [--short]";
+    private const string ExitUsage = "usage: window-tour --out DIR [--short] [--smooth-play off]";
 
     private readonly string _out;
     private readonly bool _short;
+    private readonly bool _smoothPlay;
     private readonly TextWriter _output;
     private readonly List<ScreenFigures> _screens = [];
     private readonly List<string> _faults = [];
@@ -51,16 +52,19 @@ public sealed class WindowTour
     private int _echoed;
     private FrameStatistics? _section;
 
-    private WindowTour(string outFolder, bool shortForm, TextWriter output)
+    private WindowTour(string outFolder, bool shortForm, bool smoothPlay, TextWriter output)
     {
         _out = outFolder;
         _short = shortForm;
+        _smoothPlay = smoothPlay;
         _output = output;
     }
 
     /// <summary>
     /// Runs the tour: <c>--out DIR</c> for the pictures and the figures (<c>tour.txt</c>), <c>--short</c> for
-    /// the loading view, the welcome and the tap that leads on from it alone, with the frame rate logged but not held to the limit. Exit code
+    /// the loading view, the welcome and the tap that leads on from it alone, with the frame rate logged but not
+    /// held to the limit; <c>--smooth-play off</c> to tour at the game's lower limit: the settings popup's switch
+    /// is tapped off, and the last period's player has it off in the save. Exit code
     /// 0 when every screen held it and every picture is a full one, 1 when not, 2 for a wrong command line,
     /// 3 when no window could be opened.
     /// </summary>
@@ -68,6 +72,7 @@ public sealed class WindowTour
     {
         string? folder = null;
         bool shortForm = false;
+        bool smoothPlay = true;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -77,6 +82,9 @@ public sealed class WindowTour
                     break;
                 case "--short":
                     shortForm = true;
+                    break;
+                case "--smooth-play" when i + 1 < args.Count && args[i + 1] is "on" or "off":
+                    smoothPlay = args[++i] == "on";
                     break;
                 default:
                     error.WriteLine($"window-tour: unknown option '{args[i]}'; {ExitUsage}");
@@ -89,7 +97,7 @@ public sealed class WindowTour
             return 2;
         }
         Directory.CreateDirectory(folder);
-        var tour = new WindowTour(Path.GetFullPath(folder), shortForm, output);
+        var tour = new WindowTour(Path.GetFullPath(folder), shortForm, smoothPlay, output);
         try
         {
             tour.NewPlayer();
@@ -164,6 +172,16 @@ public sealed class WindowTour
             }
             Popup("leaderboard popup", "Home/TopBar/Buttons/Leaderboard", "Home/Leaderboard", "Home/Leaderboard/Panel/Header/Close", "leaderboard.png");
             Popup("settings popup", "Home/TopBar/Buttons/Settings", "Home/SettingPopup", "Home/SettingPopup/Window/Close", "settings.png");
+            if (!_smoothPlay)
+            {
+                // A new player starts with smooth play on; from here on the screens run at the lower limit.
+                int high = Host.World.Device.TargetFrameRate;
+                Ui.Click("Home/TopBar/Buttons/Settings");
+                Ui.Click("Home/SettingPopup/Window/Performance/Switch");
+                Ui.Click("Home/SettingPopup/Window/Close");
+                Require(Host.World.Device.TargetFrameRate < high, $"smooth play switched off left the limit at {Host.World.Device.TargetFrameRate}");
+                Measure("settings, smooth play off", Hold);
+            }
             _player.TapPeriodCell(HistoricPeriod.Caveman);
             Picture("search.png");
             Measure("opponent search", _player.WaitForBattle);
@@ -187,7 +205,7 @@ public sealed class WindowTour
         string data = Directory.CreateTempSubdirectory("kingsmarch-tour-future-").FullName;
         try
         {
-            WriteLastPeriodSave(data);
+            WriteLastPeriodSave(data, _smoothPlay);
             bool first = true;
             foreach (var period in Enum.GetValues<HistoricPeriod>())
             {
@@ -214,7 +232,7 @@ public sealed class WindowTour
     }
 
     /// <summary>The last period's player at equal progress, as the balance measure fights it, with coins and gems to show.</summary>
-    private static void WriteLastPeriodSave(string folder)
+    private static void WriteLastPeriodSave(string folder, bool smoothPlay)
     {
         var gameData = GameDataReader.Read(GameDataReader.ReadBuiltInText()).gameData!;
         var save = PlayerProfile.AtEqualProgress(HistoricPeriod.Future).Build(gameData);
@@ -224,6 +242,7 @@ public sealed class WindowTour
         save.softAmount = 48_250;
         save.hardAmount = 35;
         save.experience = 12_400;
+        save.performance = smoothPlay;
         using var file = File.Create(Path.Combine(folder, "ry.dat"));
         SaveFile.Write(save, file);
     }
