@@ -39,7 +39,7 @@ public sealed class WindowTour
     /// <summary>The most game time the tour's full battle may take to its results.</summary>
     private const float BattleLimit = 240f;
 
-    private const string ExitUsage = "usage: window-tour --out DIR [--short] [--smooth-play off]";
+    private const string UsageLine = "usage: window-tour --out DIR [--short] [--smooth-play off]";
 
     private readonly string _out;
     private readonly bool _short;
@@ -87,13 +87,13 @@ public sealed class WindowTour
                     smoothPlay = args[++i] == "on";
                     break;
                 default:
-                    error.WriteLine($"window-tour: unknown option '{args[i]}'; {ExitUsage}");
+                    error.WriteLine($"window-tour: unknown option '{args[i]}'; {UsageLine}");
                     return 2;
             }
         }
         if (folder is null)
         {
-            error.WriteLine($"window-tour: {ExitUsage}");
+            error.WriteLine($"window-tour: {UsageLine}");
             return 2;
         }
         Directory.CreateDirectory(folder);
