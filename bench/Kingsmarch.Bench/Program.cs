@@ -17,6 +17,12 @@ if (args.Length > 0 && args[0] == "balance")
 {
     return BalanceRun.Run(args[1..]);
 }
+// The game toured by taps in its window, each screen's frame rate against the limit, pictures into DIR:
+// xvfb-run -a dotnet run -c Release --project bench/Kingsmarch.Bench -- window-tour --out DIR
+if (args is ["window-tour", ..])
+{
+    return Kingsmarch.Tests.Tour.WindowTour.Run(args[1..], Console.Out, Console.Error);
+}
 // A battle's fingerprint, to compare before and after a change: ... -- fingerprint [units] [frames]
 if (args is ["fingerprint", ..])
 {

@@ -28,8 +28,20 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Where the game screen sits in the window; the host keeps it current.</summary>
     public GameScreenLayout Layout { get; set; } = GameScreenLayout.Fit(540, 960);
 
+    /// <summary>
+    /// Taps written by a script (a tour of the game in its window), delivered in the mouse's place: the pointer,
+    /// the presses and the wheel then come from the script alone, so a pointer resting over the window takes
+    /// no part, and they reach the game through the same input state a click fills.
+    /// </summary>
+    public ScriptedInput? Script { get; set; }
+
     public void Poll(InputState state, ScreenInfo screen)
     {
+        if (Script is { } script)
+        {
+            script.Poll(state, screen);
+            return;
+        }
         state.PointerPosition = Layout.WindowToGame(Rl.GetMousePosition(), screen);
 
         if (Rl.IsMouseButtonPressed(MouseButton.Left))

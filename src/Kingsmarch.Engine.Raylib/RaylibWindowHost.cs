@@ -41,6 +41,11 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
     private bool _screenOpen;
     private bool _drawingBegun;
     private bool _shownLater;
+    private readonly Stopwatch _frameClock = new();
+    private readonly FrameBeat _beat = new();
+    private double _lastFrameStart;
+    private long _pacedFrames;
+    private string? _capturePath;
 
     public RaylibWindowHost(GameWorld world, WindowHostOptions? options = null)
     {
@@ -77,6 +82,9 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
     public RaylibRenderBackend Backend => _backend ?? throw new InvalidOperationException("The window is not open");
 
     public GameScreenTarget Screen => _screen;
+
+    /// <summary>The window's input; a script fed into it stands in for the mouse (see <see cref="RaylibInputSource.Script"/>).</summary>
+    public RaylibInputSource Input => _input;
 
     /// <summary>
     /// Draws the game straight into the window while the game screen fills the window exactly, rather than into
@@ -166,8 +174,6 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             throw new InvalidOperationException("Open the window before running it");
         }
         var clock = Stopwatch.StartNew();
-        double last = 0;
-        var beat = new FrameBeat();
         int frames = 0;
         while (!DisplayLost
             && !Rl.WindowShouldClose()
@@ -175,31 +181,9 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             && !(maxFrames is { } frameLimit && frames >= frameLimit)
             && !(maxSeconds is { } secondLimit && clock.Elapsed.TotalSeconds >= secondLimit))
         {
-            int rate = maxFrames is null ? Math.Max(0, _world.Device.TargetFrameRate) : 0;
-            if (UpdatePause())
+            if (StepFrame(paced: maxFrames is null))
             {
-                // Nothing is drawn while minimised; time spent away does not count as a frame's time.
-                ShowPendingFrame();
-                Thread.Sleep(50);
-                Rl.PollInputEvents();
-                last = clock.Elapsed.TotalSeconds;
-                continue;
-            }
-            double now = clock.Elapsed.TotalSeconds;
-            RunFrame((float)(now - last));
-            if (frames > 0)
-            {
-                // The world's drawing time holds showing the last frame and handing this one to the device;
-                // the statistics take the showing apart.
-                var timing = _world.LastFrameTiming;
-                Statistics.Add(now - last, timing with { Draw = timing.Draw - _presentInFrame }, _presentInFrame + _presentAfterFrame);
-            }
-            last = now;
-            frames++;
-            double next = beat.Next(now, clock.Elapsed.TotalSeconds, rate);
-            if (rate > 0)
-            {
-                WaitUntil(clock, next);
+                frames++;
             }
         }
         if (DisplayLost)
@@ -208,6 +192,61 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             return;
         }
         ShowPendingFrame();
+    }
+
+    /// <summary>
+    /// Also given every frame <see cref="Statistics"/> is given while set, so a caller can measure one stretch
+    /// of the run (one screen) on its own.
+    /// </summary>
+    public FrameStatistics? SectionStatistics { get; set; }
+
+    /// <summary>
+    /// Runs one frame and, when paced, waits until the next beat of the device's frame-rate limit; adds the
+    /// frame to the statistics. While the window is minimised nothing runs: false.
+    /// </summary>
+    public bool StepFrame(bool paced = true)
+    {
+        if (!_windowOpen || _closed)
+        {
+            throw new InvalidOperationException("Open the window before running it");
+        }
+        if (!_frameClock.IsRunning)
+        {
+            _frameClock.Start();
+        }
+        int rate = paced ? Math.Max(0, _world.Device.TargetFrameRate) : 0;
+        if (UpdatePause())
+        {
+            // Nothing is drawn while minimised; time spent away does not count as a frame's time.
+            ShowPendingFrame();
+            Thread.Sleep(50);
+            Rl.PollInputEvents();
+            _lastFrameStart = _frameClock.Elapsed.TotalSeconds;
+            return false;
+        }
+        double now = _frameClock.Elapsed.TotalSeconds;
+        if (_pacedFrames == 0)
+        {
+            _lastFrameStart = now;
+        }
+        RunFrame((float)(now - _lastFrameStart));
+        if (_pacedFrames > 0)
+        {
+            // The world's drawing time holds showing the last frame and handing this one to the device;
+            // the statistics take the showing apart.
+            var timing = _world.LastFrameTiming with { Draw = _world.LastFrameTiming.Draw - _presentInFrame };
+            var present = _presentInFrame + _presentAfterFrame;
+            Statistics.Add(now - _lastFrameStart, timing, present);
+            SectionStatistics?.Add(now - _lastFrameStart, timing, present);
+        }
+        _lastFrameStart = now;
+        _pacedFrames++;
+        double next = _beat.Next(now, _frameClock.Elapsed.TotalSeconds, rate);
+        if (rate > 0)
+        {
+            WaitUntil(_frameClock, next);
+        }
+        return true;
     }
 
     /// <summary>
@@ -274,7 +313,7 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
         if (!toWindow && _screenshotRequested)
         {
             _screenshotRequested = false;
-            SaveTimestampedScreenshot();
+            SaveRequestedScreenshot();
         }
         if (Rl.IsKeyPressed(KeyboardKey.F12))
         {
@@ -284,7 +323,7 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
             }
             else
             {
-                SaveTimestampedScreenshot();
+                SaveRequestedScreenshot();
             }
         }
         if (toWindow)
@@ -335,6 +374,16 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
 
     /// <summary>Writes the game screen as last drawn, the right way up, to a PNG file; returns its full path.</summary>
     public string SaveScreenshot(string path) => _screen.SavePng(path);
+
+    /// <summary>
+    /// Writes the next frame to a PNG file, as F12 does: the frame is drawn through the picture screenshots are
+    /// read from, also while the game draws straight into the window. The path is logged, or the failure.
+    /// </summary>
+    public void CaptureNextFrame(string path)
+    {
+        _screenshotRequested = true;
+        _capturePath = path;
+    }
 
     /// <summary>Delivers quit, tears the world down, then closes the window and the sound device.</summary>
     public void Close()
@@ -455,12 +504,15 @@ public sealed class RaylibWindowHost : IDisposable, IFramePresenter
         Rl.EndDrawing();
     }
 
-    private void SaveTimestampedScreenshot()
+    /// <summary>Writes the frame just drawn where <see cref="CaptureNextFrame"/> asked, else with a time-stamped name in the data folder.</summary>
+    private void SaveRequestedScreenshot()
     {
+        string? asked = _capturePath;
+        _capturePath = null;
         try
         {
             var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            var path = SaveScreenshot(Path.Combine(_world.Device.PersistentDataPath, name));
+            var path = SaveScreenshot(asked ?? Path.Combine(_world.Device.PersistentDataPath, name));
             _world.Log.Info($"Screenshot saved to {path}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)

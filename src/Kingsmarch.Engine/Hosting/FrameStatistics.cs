@@ -57,11 +57,15 @@ public sealed class FrameStatistics
 
     public double MeanDrawMilliseconds => Frames > 0 ? _draw / Frames * 1000 : 0;
 
+    public double WorstUpdateMilliseconds => _worstUpdate * 1000;
+
+    public double WorstDrawMilliseconds => _worstDraw * 1000;
+
     /// <summary>The part of the drawing spent handing the finished picture to the window (the swap).</summary>
     public double MeanPresentMilliseconds => Frames > 0 ? _present / Frames * 1000 : 0;
 
     public override string ToString() => Frames == 0
         ? "no frames measured"
         : FormattableString.Invariant(
-            $"{Frames} frames at {FramesPerSecond:F1} fps; update {MeanUpdateMilliseconds:F2} ms (worst {_worstUpdate * 1000:F2}), drawing {MeanDrawMilliseconds:F2} ms (worst {_worstDraw * 1000:F2}; {MeanPresentMilliseconds:F2} of it showing the picture)");
+            $"{Frames} frames at {FramesPerSecond:F1} fps; update {MeanUpdateMilliseconds:F2} ms (worst {WorstUpdateMilliseconds:F2}), drawing {MeanDrawMilliseconds:F2} ms (worst {WorstDrawMilliseconds:F2}; {MeanPresentMilliseconds:F2} of it showing the picture)");
 }

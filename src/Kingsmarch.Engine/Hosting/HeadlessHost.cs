@@ -9,7 +9,7 @@ namespace Kingsmarch.Engine.Hosting;
 /// Runs a world without a window or any native library: fixed time steps, scripted input, drawing into a
 /// recording backend. Tests drive whole screens through it; the executable's --headless mode uses it too.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : ISteppedHost
 {
     public HeadlessHost(GameWorld world, float timeStep = 1f / 60f)
     {
@@ -43,34 +43,13 @@ public sealed class HeadlessHost
         World.RunFrame(TimeStep, Renderer);
     }
 
-    public void RunFrames(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Step();
-        }
-    }
+    public void RunFrames(int frames) => SteppedHostExtensions.RunFrames(this, frames);
 
     /// <summary>Steps until the condition holds; false when it did not within the frame limit.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            Step();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000) => SteppedHostExtensions.RunUntil(this, condition, maxFrames);
 
     /// <summary>Steps through this much simulated time.</summary>
-    public void RunSeconds(float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / TimeStep - 1e-4f);
-        RunFrames(frames);
-    }
+    public void RunSeconds(float seconds) => SteppedHostExtensions.RunSeconds(this, seconds);
 
     /// <summary>
     /// Runs in real time, frames paced at the device's frame-rate limit, until the time is up or the

@@ -9,15 +9,15 @@ using Kingsmarch.Engine.Ui.Text;
 namespace Kingsmarch.Engine.Hosting;
 
 /// <summary>
-/// Works a headless screen as a player would, by control path ("Home/Tabs/King"): clicks go through the
+/// Works a screen, headless or in a window, as a player would, by control path ("Home/Tabs/King"): clicks go through the
 /// real pointer path (a press in one frame, the release in the next), so whatever covers a control gets
 /// the click, and the driver says so plainly when a control cannot be clicked.
 /// </summary>
 public sealed class UiDriver
 {
-    private readonly HeadlessHost _host;
+    private readonly ISteppedHost _host;
 
-    public UiDriver(HeadlessHost host) => _host = host;
+    public UiDriver(ISteppedHost host) => _host = host;
 
     private UiSystem System => UiSystem.Of(_host.World);
 

@@ -45,6 +45,8 @@ public sealed class LongPlayer : IDisposable
     private readonly int _killInBattle;
     private readonly int[] _figureBattles;
     private readonly Action<string>? _progress;
+    private readonly Func<GameWorld, ISteppedHost> _openHost;
+    private readonly Uri _backend;
     private MemoryLogSink _log = new();
     private (int League, int Step) _lastLeague;
     private bool _armyComplete;
@@ -57,8 +59,13 @@ public sealed class LongPlayer : IDisposable
     /// <param name="restartEvery">The game is stopped and started again after every this many battles.</param>
     /// <param name="killInBattle">The battle in whose middle the game is dropped without its quit step (counted from one).</param>
     /// <param name="figureBattles">After which finished battles the heap and the world are counted.</param>
-    public LongPlayer(string folder, int battles, int restartEvery, int killInBattle, int[] figureBattles, Action<string>? progress = null)
+    /// <param name="openHost">Opens the host a new world runs in, before its scene loads; headless unless given.</param>
+    /// <param name="backend">The game-data server asked at each start; unless given, one that refuses at once.</param>
+    public LongPlayer(string folder, int battles, int restartEvery, int killInBattle, int[] figureBattles, Action<string>? progress = null,
+        Func<GameWorld, ISteppedHost>? openHost = null, Uri? backend = null)
     {
+        _openHost = openHost ?? (world => new HeadlessHost(world));
+        _backend = backend ?? new Uri("http://127.0.0.1:1/");
         _folder = folder;
         _battles = battles;
         _restartEvery = restartEvery;
@@ -69,11 +76,14 @@ public sealed class LongPlayer : IDisposable
 
     public GameWorld World { get; private set; } = null!;
 
-    public HeadlessHost Host { get; private set; } = null!;
+    public ISteppedHost Host { get; private set; } = null!;
 
     public UiDriver Ui { get; private set; } = null!;
 
     public LongPlayReport Report { get; } = new();
+
+    /// <summary>What the game has logged since this start.</summary>
+    public MemoryLogSink Log => _log;
 
     private SaveData Save => DataManager.Instance!.data;
 
@@ -115,13 +125,15 @@ public sealed class LongPlayer : IDisposable
 
     // ---- starting and stopping ----
 
-    private void Start()
+    /// <summary>Starts the game on the data folder in a new world and waits for the home screen.</summary>
+    public void Start()
     {
         _log = new MemoryLogSink();
-        World = GameSetup.CreateWorld(new LaunchOptions { DataDirectory = _folder, BackendUrl = new Uri("http://127.0.0.1:1/") }, _log);
+        World = GameSetup.CreateWorld(new LaunchOptions { DataDirectory = _folder, BackendUrl = _backend }, _log);
         World.Random = new SystemRandomSource(1000 + Report.Restarts);
+        // A window opens before the scene loads, so that the scene is laid out for the window's screen and font.
+        Host = _openHost(World);
         World.LoadScene(GameScenes.GameScene);
-        Host = new HeadlessHost(World);
         Ui = new UiDriver(Host);
         // The game data comes from a real (refused) request, so the start waits in real time for its answer.
         var clock = Stopwatch.StartNew();
@@ -205,7 +217,8 @@ public sealed class LongPlayer : IDisposable
 
     // ---- the tutorial ----
 
-    private void PlayTutorial()
+    /// <summary>Taps through the tutorial, its battle and its results, to its end.</summary>
+    public void PlayTutorial()
     {
         var manager = TutorialManager.Instance!;
         var overlay = manager.controller!;
@@ -255,7 +268,7 @@ public sealed class LongPlayer : IDisposable
         Require(Ui.IsActive("Home"), "the results' continue did not return home");
     }
 
-    /// <summary>Opens the battle tab and taps the cell of the player's own period, then waits through the search.</summary>
+    /// <summary>Opens the battle tab and taps a cell of the ladder up to the player's own period, then waits through the search.</summary>
     private void GoToBattle()
     {
         Click("Home/Tabs/Battle");
@@ -273,24 +286,44 @@ public sealed class LongPlayer : IDisposable
         {
             _rung++;
         }
-        var own = cells[_rung];
-        _fighting = Enum.Parse<HistoricPeriod>(own.Name);
-        Click(own.Path);
-        Require(Ui.IsActive("BattleStart"), $"the {own.Name} cell started no search");
-        Require(Host.RunUntil(() => Ui.IsActive("Battle/Hud"), (int)(20f / Host.TimeStep)), "the battle did not start after the search");
+        StartBattle(Enum.Parse<HistoricPeriod>(cells[_rung].Name));
     }
 
+    /// <summary>On the battle tab, taps the period's cell and waits through the search to the battle.</summary>
+    public void StartBattle(HistoricPeriod period)
+    {
+        TapPeriodCell(period);
+        WaitForBattle();
+    }
+
+    /// <summary>Opens the battle tab if it is not open, taps the period's cell, and checks that the search shows.</summary>
+    public void TapPeriodCell(HistoricPeriod period)
+    {
+        if (!Ui.IsActive(BattleTab))
+        {
+            Click("Home/Tabs/Battle");
+        }
+        _fighting = period;
+        Click($"{BattleTab}/Cells/{period}");
+        Require(Ui.IsActive("BattleStart"), $"the {period} cell started no search");
+    }
+
+    /// <summary>Waits through the opponent search until the battle shows.</summary>
+    public void WaitForBattle() =>
+        Require(Host.RunUntil(() => Ui.IsActive("Battle/Hud"), (int)(20f / Host.TimeStep)), "the battle did not start after the search");
+
     /// <summary>Taps every train button that can train, four times a second, for the given simulated time or to the results.</summary>
-    private void Fight(float seconds, bool stopEarly)
+    public void Fight(float seconds, bool stopEarly)
     {
         int frames = (int)(seconds / Host.TimeStep);
+        int tapEvery = Math.Max(1, (int)MathF.Round(0.25f / Host.TimeStep));
         for (int frame = 0; frame < frames; frame++)
         {
             if (stopEarly && Ui.IsActive("BattleResults/Continue"))
             {
                 return;
             }
-            if (frame % 15 == 0 && Ui.IsActive(TrainRow))
+            if (frame % tapEvery == 0 && Ui.IsActive(TrainRow))
             {
                 foreach (var button in Ui.Node(TrainRow).Children)
                 {
@@ -308,7 +341,7 @@ public sealed class LongPlayer : IDisposable
     }
 
     /// <summary>After each battle the table opens by itself: waits through the glide and any promotion, then closes it.</summary>
-    private void Leaderboards()
+    public void Leaderboards()
     {
         Require(Ui.IsActive(Leaderboard), "the leaderboard did not open after the battle");
         Host.RunSeconds(LeaderboardPopup.GlideDelay + LeaderboardPopup.LongestGlide + LeaderboardPopup.PromotionDelay + LeaderboardPopup.NewLeagueDelay + 1f);
@@ -575,7 +608,8 @@ public sealed class LongPlayer : IDisposable
             : float.MaxValue;
     }
 
-    private void CheckNoError()
+    /// <summary>Fails when the game has logged an error since this start.</summary>
+    public void CheckNoError()
     {
         var errors = _log.Errors.ToList();
         Require(errors.Count == 0, "the game logged an error: " + string.Join(" | ", errors));
@@ -606,7 +640,9 @@ public sealed class LongPlayer : IDisposable
             Walk(root);
         }
         int pooled = ObjectPoolManager.Instance?.PooledCount ?? 0;
-        return new LongPlayFigures(Report.Battles, heap, nodes, pooled, Host.Renderer.LiveTextures);
+        // The figures are taken headless, where the recording backend counts the textures; a window's live in its device.
+        int textures = Host is HeadlessHost headless ? headless.Renderer.LiveTextures : 0;
+        return new LongPlayFigures(Report.Battles, heap, nodes, pooled, textures);
     }
 
     private void Require(bool condition, string what)
