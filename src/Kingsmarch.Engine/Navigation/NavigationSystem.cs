@@ -57,6 +57,7 @@ public sealed class NavigationSystem : IFrameSystem
     private float[] _sortedReach = new float[16];
     private Vector2[] _steer = new Vector2[16];
     private int[] _sortedIndexOf = new int[16];
+    // The positions once more as two runs of single numbers, the one thing the search reads of every entry it passes.
     private float[] _sortedX = new float[16];
     private float[] _sortedY = new float[16];
     private int _sortedCount;
