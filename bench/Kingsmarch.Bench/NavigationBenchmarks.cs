@@ -8,10 +8,14 @@ namespace Kingsmarch.Bench;
 
 /// <summary>
 /// One movement step of a battlefield's agents: two teams marching through each other, each avoiding its own
-/// team and two rocks, units that reach the far edge coming back in at their own edge. The baseline is 50
-/// agents walking without avoidance.
+/// team and two rocks, units that reach the far edge coming back in at their own edge. The field keeps its
+/// size, so the crowd grows denser with the count: the work per agent must not grow with it. The baseline is
+/// 50 agents walking without avoidance.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[MinColumn]
+[MaxColumn]
 public class NavigationBenchmarks
 {
     private const float Step = 1f / 60f;
@@ -42,6 +46,7 @@ public class NavigationBenchmarks
     private Field _avoiding50 = null!;
     private Field _avoiding200 = null!;
     private Field _avoiding1000 = null!;
+    private Field _avoiding2000 = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -50,6 +55,7 @@ public class NavigationBenchmarks
         _avoiding50 = Build(50, avoidance: true);
         _avoiding200 = Build(200, avoidance: true);
         _avoiding1000 = Build(1000, avoidance: true);
+        _avoiding2000 = Build(2000, avoidance: true);
     }
 
     private static Field Build(int count, bool avoidance)
@@ -98,4 +104,7 @@ public class NavigationBenchmarks
 
     [Benchmark]
     public void Agents1000() => _avoiding1000.Run();
+
+    [Benchmark]
+    public void Agents2000() => _avoiding2000.Run();
 }

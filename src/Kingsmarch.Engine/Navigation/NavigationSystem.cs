@@ -10,9 +10,11 @@ namespace Kingsmarch.Engine.Navigation;
 /// moves and turns, and a few relaxation passes push apart whatever still overlaps, so agents that avoid each
 /// other never stand inside one another. Neighbours come from a dense grid over the avoiding agents' bounds,
 /// built each step by a counting sort, so a cell row is one run of the sorted arrays. The crowd is searched
-/// once a step, before the move, for every pair that may steer round each other or touch after the move; the
-/// steering works out each such pair once for both sides, and the relaxation passes take the pairs that touch
-/// after the move from the same list. The step allocates nothing once its arrays have grown to the crowd.
+/// once a step, before the move: each agent that can move keeps the few nearest of those it avoids that may
+/// steer round it or touch it after the move, at most <see cref="NeighbourLimit"/>, so a crowd packed ever
+/// denser costs each agent the same work instead of more. The steering bends each agent round its own
+/// neighbours, and the relaxation passes take the pairs that touch after the move from the same lists. The
+/// step allocates nothing once its arrays have grown to the crowd.
 /// </summary>
 public sealed class NavigationSystem : IFrameSystem
 {
@@ -20,6 +22,13 @@ public sealed class NavigationSystem : IFrameSystem
 
     /// <summary>Pairs are listed up to this share beyond touching, so pushes during the passes stay covered.</summary>
     private const float PairMargin = 0.25f;
+
+    /// <summary>
+    /// The most neighbours an agent steers round and is pushed apart from in one step: the six bodies that can
+    /// touch one of their size all round. More kept no crowd apart any better, and each one more costs every
+    /// agent of the thickest melee a little more search and steering.
+    /// </summary>
+    internal const int NeighbourLimit = 6;
 
     private PathAgent[] _agents = new PathAgent[16];
     private Vector2[] _position = new Vector2[16];
@@ -48,16 +57,27 @@ public sealed class NavigationSystem : IFrameSystem
     private float[] _sortedReach = new float[16];
     private Vector2[] _steer = new Vector2[16];
     private int[] _sortedIndexOf = new int[16];
+    // The positions once more as two runs of single numbers, the one thing the search reads of every entry it passes.
+    private float[] _sortedX = new float[16];
+    private float[] _sortedY = new float[16];
     private int _sortedCount;
+    // The layers in use this step, each with its own grid (a slot): the layer of each slot, and the slot of each layer bit.
+    private readonly int[] _slotLayer = new int[32];
+    private readonly int[] _slotOfBit = new int[32];
+    private int _slotCount;
+    private int _cellsPerSlot;
     private int _columns;
     private int _rows;
     private Vector2 _origin;
 
-    // The neighbours: every pair, once, of avoiding agents near enough before the move to steer round each
-    // other or to touch after it (sorted indices, the lower first).
-    private int[] _nearA = new int[64];
-    private int[] _nearB = new int[64];
-    private int _nearCount;
+    // The neighbours: for each sorted agent that can move, the nearest (sorted indices, in the grid's order) of
+    // the agents it avoids that stand near enough before the move to steer round or to touch after it;
+    // NeighbourLimit places per agent.
+    private int[] _neighbour = new int[16 * NeighbourLimit];
+    private int[] _neighbourCount = new int[16];
+    // The agent being searched: the neighbours kept so far by rank, nearest first, and one row's entries that count.
+    private readonly ulong[] _kept = new ulong[NeighbourLimit];
+    private ulong[] _found = new ulong[16];
 
     // The pairs that may touch after the move: sorted indices, and how much of a push each side takes.
     private int[] _pairA = new int[64];
@@ -77,7 +97,6 @@ public sealed class NavigationSystem : IFrameSystem
     private float _cellSize = 1f;
     private float _inverseCell = 1f;
     private float _maxRadius;
-    private float _maxSpeed;
 
     /// <summary>The system of a world, made and added to the world's frame systems on first use.</summary>
     public static NavigationSystem Of(GameWorld world)
@@ -188,6 +207,11 @@ public sealed class NavigationSystem : IFrameSystem
         Array.Resize(ref _sortedReach, capacity);
         Array.Resize(ref _steer, capacity);
         Array.Resize(ref _sortedIndexOf, capacity);
+        Array.Resize(ref _neighbour, capacity * NeighbourLimit);
+        Array.Resize(ref _neighbourCount, capacity);
+        Array.Resize(ref _found, capacity);
+        Array.Resize(ref _sortedX, capacity);
+        Array.Resize(ref _sortedY, capacity);
         // Room for every agent to stand by one obstacle, so a crowd walking along scenery never grows them mid-battle.
         if (_contactAgent.Length < capacity)
         {
@@ -235,7 +259,6 @@ public sealed class NavigationSystem : IFrameSystem
     private void Gather(float deltaTime)
     {
         _maxRadius = 0f;
-        _maxSpeed = 0f;
         for (int i = 0; i < _count; i++)
         {
             var agent = _agents[i];
@@ -254,7 +277,6 @@ public sealed class NavigationSystem : IFrameSystem
                 _layer[i] = avoidance!.Layer;
                 _mask[i] = avoidance.AvoidedLayers;
                 _maxRadius = MathF.Max(_maxRadius, _radius[i]);
-                _maxSpeed = MathF.Max(_maxSpeed, agent.MaxSpeed);
             }
         }
     }
@@ -278,15 +300,18 @@ public sealed class NavigationSystem : IFrameSystem
     }
 
     /// <summary>
-    /// Sorts the avoiding agents into the cells of a grid over their bounds (a counting sort), copying what the
-    /// neighbour loops read into the sorted order. A field so wide that the grid would outgrow a few cells per
-    /// agent gets larger cells instead.
+    /// Sorts the avoiding agents into the cells of a grid over their bounds (a counting sort), one grid for each
+    /// avoidance layer in use, copying what the neighbour loops read into the sorted order: an agent then looks
+    /// only through the grids of the layers it avoids, and a battle's two teams never search each other. A field
+    /// so wide that the grid would outgrow a few cells per agent gets larger cells instead.
     /// </summary>
     private void BuildGrid()
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         int avoiding = 0;
+        Array.Fill(_slotOfBit, -1);
+        _slotCount = 0;
         for (int i = 0; i < _count; i++)
         {
             if (_avoiding[i])
@@ -294,12 +319,18 @@ public sealed class NavigationSystem : IFrameSystem
                 min = Vector2.Min(min, _position[i]);
                 max = Vector2.Max(max, _position[i]);
                 avoiding++;
+                int bit = BitOperations.TrailingZeroCount(_layer[i]);
+                if (_slotOfBit[bit] < 0)
+                {
+                    _slotLayer[_slotCount] = _layer[i];
+                    _slotOfBit[bit] = _slotCount++;
+                }
             }
         }
         _sortedCount = avoiding;
         if (avoiding == 0)
         {
-            _columns = _rows = 0;
+            _columns = _rows = _cellsPerSlot = 0;
             return;
         }
         var extent = max - min;
@@ -314,7 +345,8 @@ public sealed class NavigationSystem : IFrameSystem
         _origin = min;
         _columns = Math.Max(1, (int)MathF.Min(extent.X * _inverseCell + 1f, limit));
         _rows = Math.Max(1, (int)MathF.Min(extent.Y * _inverseCell + 1f, limit));
-        int cells = _columns * _rows;
+        _cellsPerSlot = _columns * _rows;
+        int cells = _cellsPerSlot * _slotCount;
         if (_cellStart.Length < cells + 1)
         {
             _cellStart = new int[(int)BitOperations.RoundUpToPowerOf2((uint)(cells + 1))];
@@ -324,7 +356,8 @@ public sealed class NavigationSystem : IFrameSystem
         {
             if (_avoiding[i])
             {
-                int c = Row(_position[i].Y) * _columns + Column(_position[i].X);
+                int slot = _slotOfBit[BitOperations.TrailingZeroCount(_layer[i])];
+                int c = slot * _cellsPerSlot + Row(_position[i].Y) * _columns + Column(_position[i].X);
                 _cellOf[i] = c;
                 _cellStart[c + 1]++;
             }
@@ -353,6 +386,8 @@ public sealed class NavigationSystem : IFrameSystem
         {
             int i = _sorted[k];
             _sortedPosition[k] = _position[i];
+            _sortedX[k] = _position[i].X;
+            _sortedY[k] = _position[i].Y;
             _sortedPreferred[k] = _movable[i] ? _preferred[i] : Vector2.Zero;
             _sortedSpeed[k] = _sortedPreferred[k].Length();
             _sortedRadius[k] = _radius[i];
@@ -372,13 +407,33 @@ public sealed class NavigationSystem : IFrameSystem
 
     private int Row(float y) => Math.Clamp((int)((y - _origin.Y) * _inverseCell), 0, _rows - 1);
 
+    /// <summary>The neighbours the last step kept for an agent, in the grid's order; none for one not in the step's crowd.</summary>
+    internal void NeighboursOf(PathAgent agent, List<PathAgent> into)
+    {
+        into.Clear();
+        int i = agent._systemIndex;
+        if (i < 0 || i >= _count || !_avoiding[i])
+        {
+            return;
+        }
+        int a = _sortedIndexOf[i];
+        for (int n = 0; n < _neighbourCount[a]; n++)
+        {
+            into.Add(_agents[_sorted[_neighbour[a * NeighbourLimit + n]]]);
+        }
+    }
+
+    /// <summary>How many grid entries the last step's neighbour search looked at: the work that must grow no faster than the crowd.</summary>
+    internal long NeighbourChecks { get; private set; }
+
     /// <summary>
-    /// Lists every pair of grid entries, once, that before the move may stand near enough either to steer round
-    /// each other within the horizon (their bodies plus both speeds over it) or to touch after the move (their
-    /// bodies with the pair margin, plus both top speeds over the frame). Each agent's reach is the larger of its
-    /// two shares, and a pair is listed within the sum of both reaches: a few more pairs than the exact bounds,
-    /// for one value read per neighbour. The steering and the passes that push apart both work through this
-    /// list with their own bounds, so the crowd is searched once a frame.
+    /// Finds, for every agent that can move, the nearest of the agents it avoids that before the move may stand
+    /// near enough either to steer round within the horizon (their bodies plus both speeds over it) or to touch
+    /// after the move (their bodies with the pair margin, plus both top speeds over the frame); each agent's
+    /// reach is the larger of its two shares, and a pair counts within the sum of both reaches. Nearest is by the
+    /// distance between the centres, equal distances going by the grid's order. The rows are searched outwards
+    /// from the agent's own, and once its list is full only as far as the farthest kept: in a packed crowd that
+    /// is a few cells, however many others stand within reach.
     /// </summary>
     private void ListNeighbours(float deltaTime)
     {
@@ -386,65 +441,172 @@ public sealed class NavigationSystem : IFrameSystem
         // A move comes out a hair past the top speed through rounding: a little slack keeps such a pair listed.
         const float Slack = 1e-4f;
         var reachOf = _sortedReach;
+        float largestReach = 0f;
         for (int k = 0; k < _sortedCount; k++)
         {
             reachOf[k] = MathF.Max(
                 _sortedRadius[k] + _sortedSpeed[k] * horizon,
                 _sortedRadius[k] * (1f + PairMargin) + _sortedMaxSpeed[k] * deltaTime) + Slack;
+            largestReach = MathF.Max(largestReach, reachOf[k]);
         }
-        float largestReach = MathF.Max(
-            _maxRadius + _maxSpeed * horizon,
-            _maxRadius * (1f + PairMargin) + _maxSpeed * deltaTime) + Slack;
-        var positions = _sortedPosition;
-        var cellStart = _cellStart;
-        var nearA = _nearA;
-        var nearB = _nearB;
-        int count = 0;
+        long checks = 0;
         for (int a = 0; a < _sortedCount; a++)
         {
-            var position = positions[a];
-            float reach = reachOf[a];
-            float range = reach + largestReach;
-            int x0 = Column(position.X - range), x1 = Column(position.X + range);
-            int y0 = Row(position.Y - range), y1 = Row(position.Y + range);
-            for (int row = y0; row <= y1; row++)
+            _neighbourCount[a] = 0;
+            if (_sortedMovable[a])
             {
-                int first = Math.Max(cellStart[row * _columns + x0], a + 1);
-                int end = cellStart[row * _columns + x1 + 1];
-                if (count + (end - first) > nearA.Length)
-                {
-                    int capacity = (int)BitOperations.RoundUpToPowerOf2((uint)(count + end - first));
-                    Array.Resize(ref _nearA, capacity);
-                    Array.Resize(ref _nearB, capacity);
-                    nearA = _nearA;
-                    nearB = _nearB;
-                }
-                // Most of those in the cells are out of reach, too randomly to guess: list without a branch.
-                for (int b = first; b < end; b++)
-                {
-                    float within = reach + reachOf[b];
-                    bool near = (positions[b] - position).LengthSquared() <= within * within;
-                    nearA[count] = a;
-                    nearB[count] = b;
-                    count += near ? 1 : 0;
-                }
+                checks += FindNeighbours(a, reachOf[a] + largestReach);
             }
         }
-        _nearCount = count;
+        NeighbourChecks = checks;
+    }
+
+    /// <summary>Keeps the nearest neighbours of one sorted agent within <paramref name="range"/>; gives the entries looked at.</summary>
+    private int FindNeighbours(int a, float range)
+    {
+        var xs = _sortedX;
+        var ys = _sortedY;
+        var radii = _sortedRadius;
+        var reachOf = _sortedReach;
+        var cellStart = _cellStart;
+        var kept = _kept;
+        var found = _found;
+        float x = xs[a], y = ys[a];
+        float radius = radii[a];
+        float reach = reachOf[a];
+        int mask = _sortedMask[a];
+        // Edges are measured from the grid's origin, as the rows were cut, so a field far from the world's
+        // origin keeps its precision.
+        float height = y - _origin.Y;
+        int home = Row(y);
+        int checks = 0;
+        int count = 0;
+        // Past this centre distance nobody is looked for: first a cell, and twice as far each time that leaves
+        // room in the list, up to the whole range, so a packed crowd is searched only a few cells round; once
+        // the list is full, only as far as the farthest kept. A search that fills the list within its window has
+        // seen everyone nearer than the farthest kept, so it stands.
+        for (float search = MathF.Min(range, _cellSize); ; search = MathF.Min(range, search * 2f))
+        {
+            float window = search;
+            count = 0;
+            for (int slot = 0; slot < _slotCount; slot++)
+            {
+                if ((mask & _slotLayer[slot]) == 0)
+                {
+                    continue;
+                }
+                int slotStart = slot * _cellsPerSlot;
+                int x0 = Column(x - window), x1 = Column(x + window);
+                // The rows in turn outwards from the agent's own, the one above and the one below at each step; a
+                // side is done at the first row whose nearest edge lies beyond the window, which only narrows.
+                bool upOpen = true, downOpen = true;
+                for (int step = 0; upOpen | downOpen; step++)
+                {
+                    for (int side = 0; side < 2; side++)
+                    {
+                        int row;
+                        if (side == 0)
+                        {
+                            row = home + step;
+                            upOpen &= row < _rows && row * _cellSize - height <= window;
+                            if (!upOpen)
+                            {
+                                continue;
+                            }
+                        }
+                        else
+                        {
+                            row = home - step - 1;
+                            downOpen &= row >= 0 && height - (row + 1) * _cellSize <= window;
+                            if (!downOpen)
+                            {
+                                continue;
+                            }
+                        }
+                        int rowStart = slotStart + row * _columns;
+                        int first = cellStart[rowStart + x0];
+                        int end = cellStart[rowStart + x1 + 1];
+                        checks += end - first;
+                        // Most in the row are out of reach, too randomly to guess: gather those within it without a
+                        // branch, then rank only them.
+                        int hits = 0;
+                        float windowSquared = window * window;
+                        for (int b = first; b < end; b++)
+                        {
+                            float dx = xs[b] - x, dy = ys[b] - y;
+                            float distanceSquared = dx * dx + dy * dy;
+                            float within = reach + reachOf[b];
+                            bool counts = (distanceSquared <= windowSquared) & (distanceSquared <= within * within)
+                                & (b != a);
+                            found[hits] = RankOf(distanceSquared, b);
+                            hits += counts ? 1 : 0;
+                        }
+                        for (int f = 0; f < hits; f++)
+                        {
+                            ulong rank = found[f];
+                            if (count == NeighbourLimit && rank >= kept[count - 1])
+                            {
+                                continue;
+                            }
+                            // Insert in order, dropping the farthest when the list is full.
+                            int place = count < NeighbourLimit ? count++ : count - 1;
+                            for (; place > 0 && rank < kept[place - 1]; place--)
+                            {
+                                kept[place] = kept[place - 1];
+                            }
+                            kept[place] = rank;
+                        }
+                        if (count == NeighbourLimit && hits > 0)
+                        {
+                            window = MathF.Min(window, MathF.Sqrt(DistanceSquaredOf(kept[count - 1])));
+                            x0 = Column(x - window);
+                            x1 = Column(x + window);
+                        }
+                    }
+                }
+            }
+            if (count == NeighbourLimit || search >= range)
+            {
+                break;
+            }
+        }
+        // Kept in the grid's order rather than by nearness: the passes then sweep each push through the crowd
+        // one way, which leaves a jam with about a third less overlap for the same passes.
+        var list = _neighbour.AsSpan(a * NeighbourLimit, count);
+        for (int i = 0; i < count; i++)
+        {
+            int b = (int)(uint)kept[i];
+            int j = i;
+            for (; j > 0 && list[j - 1] > b; j--)
+            {
+                list[j] = list[j - 1];
+            }
+            list[j] = b;
+        }
+        _neighbourCount[a] = count;
+        return checks;
     }
 
     /// <summary>
+    /// A neighbour's rank, to compare as one number: the squared distance between the centres in the high half
+    /// (whose bits, never negative, order as the distances do), and the neighbour's grid entry in the low half,
+    /// which both names it and puts equal distances in a fixed order.
+    /// </summary>
+    private static ulong RankOf(float distanceSquared, int entry) =>
+        ((ulong)BitConverter.SingleToUInt32Bits(distanceSquared) << 32) | (uint)entry;
+
+    private static float DistanceSquaredOf(ulong rank) => BitConverter.UInt32BitsToSingle((uint)(rank >> 32));
+
+    /// <summary>
     /// Works out every agent's velocity: the preferred one, bent by the avoiding agents away from the neighbours
-    /// and obstacles on a collision course. Each neighbour pair is worked out once for both sides, as the push
-    /// one side gets is the other's turned round.
+    /// they keep and the obstacles on a collision course.
     /// </summary>
     private void Steer()
     {
         var steer = _steer;
         Array.Clear(steer, 0, _sortedCount);
         float horizon = TimeHorizon;
-        var nearA = _nearA;
-        var nearB = _nearB;
+        var neighbours = _neighbour;
         var steers = _sortedSteers;
         var masks = _sortedMask;
         var layers = _sortedLayer;
@@ -453,40 +615,40 @@ public sealed class NavigationSystem : IFrameSystem
         var radii = _sortedRadius;
         var preferred = _sortedPreferred;
         var movable = _sortedMovable;
-        for (int n = 0; n < _nearCount; n++)
+        for (int a = 0; a < _sortedCount; a++)
         {
-            int a = nearA[n], b = nearB[n];
-            bool aAvoidsB = (masks[a] & layers[b]) != 0;
-            bool bAvoidsA = (masks[b] & layers[a]) != 0;
-            bool aSteers = steers[a] && aAvoidsB;
-            bool bSteers = steers[b] && bAvoidsA;
-            if (!aSteers && !bSteers)
+            if (!steers[a])
             {
                 continue;
             }
-            var offset = positions[b] - positions[a];
-            float speedA = speeds[a], speedB = speeds[b];
-            float bodies = radii[a] + radii[b];
-            float reach = bodies + (speedA + speedB) * horizon;
-            if (offset.LengthSquared() > reach * reach)
+            var position = positions[a];
+            var velocity = preferred[a];
+            float speed = speeds[a];
+            float radius = radii[a];
+            int layer = layers[a];
+            var push = Vector2.Zero;
+            int listed = a * NeighbourLimit;
+            int listEnd = listed + _neighbourCount[a];
+            for (int n = listed; n < listEnd; n++)
             {
-                continue;
+                int b = neighbours[n];
+                var offset = positions[b] - position;
+                float bodies = radius + radii[b];
+                float reach = bodies + (speed + speeds[b]) * horizon;
+                if (offset.LengthSquared() > reach * reach)
+                {
+                    continue;
+                }
+                var relative = velocity - preferred[b];
+                if (Vector2.Dot(offset, relative) <= 0f)
+                {
+                    continue; // moving apart, or side by side
+                }
+                var evade = Evade(offset, relative, bodies, horizon);
+                // A neighbour that avoids this agent too can be counted on to give way half.
+                push += evade * (speed * (movable[b] && (masks[b] & layer) != 0 ? 0.5f : 1f));
             }
-            var relative = preferred[a] - preferred[b];
-            if (Vector2.Dot(offset, relative) <= 0f)
-            {
-                continue; // moving apart, or side by side
-            }
-            var evade = Evade(offset, relative, bodies, horizon);
-            // A side the other avoids too can count on it to give way half.
-            if (aSteers)
-            {
-                steer[a] += evade * (speedA * (movable[b] && bAvoidsA ? 0.5f : 1f));
-            }
-            if (bSteers)
-            {
-                steer[b] -= evade * (speedB * (movable[a] && aAvoidsB ? 0.5f : 1f));
-            }
+            steer[a] = push;
         }
         for (int i = 0; i < _count; i++)
         {
@@ -637,33 +799,51 @@ public sealed class NavigationSystem : IFrameSystem
     }
 
     /// <summary>
-    /// The neighbours of which at least one side avoids the other and can move, standing closer after the move
-    /// than their bodies plus a margin. A side that avoids the other takes its share of a push; one that does
-    /// not, or stands still, takes none.
+    /// The kept neighbours standing closer after the move than their bodies plus a margin, each pair once: an
+    /// agent keeps only those it avoids, and takes its share of a push; the other side takes one if it avoids
+    /// the first and can move, none otherwise.
     /// </summary>
     private void ListPairs()
     {
         _pairCount = 0;
-        if (_pairA.Length < _nearCount)
+        int most = _sortedCount * NeighbourLimit;
+        if (_pairA.Length < most)
         {
-            int capacity = (int)BitOperations.RoundUpToPowerOf2((uint)_nearCount);
+            int capacity = (int)BitOperations.RoundUpToPowerOf2((uint)most);
             Array.Resize(ref _pairA, capacity);
             Array.Resize(ref _pairB, capacity);
             Array.Resize(ref _pairShareA, capacity);
         }
-        for (int n = 0; n < _nearCount; n++)
+        var neighbours = _neighbour;
+        var positions = _sortedPosition;
+        var radii = _sortedRadius;
+        for (int a = 0; a < _sortedCount; a++)
         {
-            int a = _nearA[n], b = _nearB[n];
-            float wa = _sortedMovable[a] && (_sortedMask[a] & _sortedLayer[b]) != 0 ? 1f : 0f;
-            float wb = _sortedMovable[b] && (_sortedMask[b] & _sortedLayer[a]) != 0 ? 1f : 0f;
-            float reach = (_sortedRadius[a] + _sortedRadius[b]) * (1f + PairMargin);
-            bool touching = (wa + wb != 0f) & ((_sortedPosition[b] - _sortedPosition[a]).LengthSquared() < reach * reach);
-            _pairA[_pairCount] = a;
-            _pairB[_pairCount] = b;
-            // 1, 0 or a half: exact, and no division by nothing for a pair left out.
-            _pairShareA[_pairCount] = wa / MathF.Max(wa + wb, 1f);
-            _pairCount += touching ? 1 : 0;
+            int listed = a * NeighbourLimit;
+            int listEnd = listed + _neighbourCount[a];
+            for (int n = listed; n < listEnd; n++)
+            {
+                int b = neighbours[n];
+                float reach = (radii[a] + radii[b]) * (1f + PairMargin);
+                if ((positions[b] - positions[a]).LengthSquared() >= reach * reach || (b < a && Keeps(b, a)))
+                {
+                    continue; // apart, or listed already from the other side
+                }
+                float wb = _sortedMovable[b] && (_sortedMask[b] & _sortedLayer[a]) != 0 ? 1f : 0f;
+                _pairA[_pairCount] = a;
+                _pairB[_pairCount] = b;
+                // 1 or a half: exact.
+                _pairShareA[_pairCount] = 1f / (1f + wb);
+                _pairCount++;
+            }
         }
+    }
+
+    /// <summary>Whether sorted agent <paramref name="a"/> keeps <paramref name="b"/> among its neighbours.</summary>
+    private bool Keeps(int a, int b)
+    {
+        int listed = a * NeighbourLimit;
+        return Array.IndexOf(_neighbour, b, listed, _neighbourCount[a]) >= 0;
     }
 
     /// <summary>One pass over the pairs: each that overlaps is pushed apart along the line between them.</summary>

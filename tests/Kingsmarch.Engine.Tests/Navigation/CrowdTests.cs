@@ -117,4 +117,64 @@ public sealed class CrowdTests
         Assert.True(runner.Node.Position.X > 0f, "the runner did not move");
         Assert.True(gap > -1e-3f, $"overlap of {-gap} after a frame of {frame} s");
     }
+
+    [Fact]
+    public void The_work_per_agent_stays_flat_as_a_crowd_on_one_field_grows_denser()
+    {
+        // The same field, ever more packed: without a bound on the neighbours the search grows with the density.
+        // Half the crowd crossing the other half on one field, ever more packed: were every neighbour in reach
+        // searched, the entries looked at per agent would grow with the density, eight times over here.
+        double PerAgent(int count)
+        {
+            var (t, _) = Crowd(count, seed: 9, new Vector2(20f));
+            t.Frames(20);
+            return NavigationSystem.Of(t.World).NeighbourChecks / (double)count;
+        }
+        double sparse = PerAgent(300);
+        foreach (int count in new[] { 600, 1200, 2400 })
+        {
+            double dense = PerAgent(count);
+            Assert.True(dense < sparse * 1.5, $"{count} agents: {dense:F1} entries looked at per agent, against {sparse:F1} for 300");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Each_agent_keeps_the_nearest_of_those_it_avoids_and_no_more(int seed)
+    {
+        // A tight cluster that every agent reaches: what it keeps is decided by nearness alone. One team avoids
+        // only itself, the other both, so the search must go through the other team's grid for some and not others.
+        const int Other = 2048;
+        var t = new TestWorld(timeStep: 1f / 60f);
+        var random = new Random(seed);
+        var agents = new List<PathAgent>();
+        for (int i = 0; i < 60; i++)
+        {
+            var node = t.Root("Unit" + i);
+            node.Position = new Vector3(random.NextSingle() * 2f, random.NextSingle() * 2f, 0);
+            var agent = node.Add(new PathAgent { Radius = 0.1f + random.NextSingle() * 0.2f, MaxSpeed = 240f });
+            node.Add(i % 2 == 0
+                ? new AvoidanceController { Layer = Layer, AvoidedLayers = Mask }
+                : new AvoidanceController { Layer = Other, AvoidedLayers = Layer | Other });
+            agents.Add(agent);
+        }
+        var before = agents.ToDictionary(agent => agent, agent => agent.Node.Position);
+        t.Frame();
+
+        var system = NavigationSystem.Of(t.World);
+        var kept = new List<PathAgent>();
+        foreach (var agent in agents)
+        {
+            var expected = agents
+                .Where(other => other != agent && agent.Avoidance!.Avoids(other.Avoidance!.Layer))
+                .OrderBy(other => Vector3.DistanceSquared(before[other], before[agent]))
+                .Take(NavigationSystem.NeighbourLimit)
+                .ToHashSet();
+            system.NeighboursOf(agent, kept);
+            Assert.Equal(NavigationSystem.NeighbourLimit, kept.Count);
+            Assert.True(expected.SetEquals(kept), $"{agent.Node.Name} kept {string.Join(", ", kept.Select(k => k.Node.Name))}");
+        }
+    }
 }
