@@ -7,13 +7,40 @@ public abstract class Renderer : Component
 {
     internal long Sequence;
 
-    /// <summary>Where the world's registry keeps this renderer while it is enabled; -1 when it is not there.</summary>
-    internal int RegistrySlot = -1;
+    /// <summary>The registry that holds this renderer in its drawing order while it is enabled; none otherwise.</summary>
+    internal DrawableRegistry? Registry;
+
+    private int _sortingLayer;
+    private int _sortingOrder;
 
     /// <summary>One of <see cref="SortingLayers"/> or any number between them.</summary>
-    public int SortingLayer { get; set; }
+    public int SortingLayer
+    {
+        get => _sortingLayer;
+        set
+        {
+            if (value != _sortingLayer)
+            {
+                Registry?.Take(this);
+                _sortingLayer = value;
+                Registry?.Place(this);
+            }
+        }
+    }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value != _sortingOrder)
+            {
+                Registry?.Take(this);
+                _sortingOrder = value;
+                Registry?.Place(this);
+            }
+        }
+    }
 
     /// <summary>Multiplies every colour the renderer draws; alpha fades it.</summary>
     public Color Color { get; set; } = Color.White;
