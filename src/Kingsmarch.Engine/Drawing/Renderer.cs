@@ -17,33 +17,29 @@ public abstract class Renderer : Component
     public int SortingLayer
     {
         get => _sortingLayer;
-        set
-        {
-            if (value != _sortingLayer)
-            {
-                Registry?.Take(this);
-                _sortingLayer = value;
-                Registry?.Place(this);
-            }
-        }
+        set => SetSortKey(ref _sortingLayer, value);
     }
 
     public int SortingOrder
     {
         get => _sortingOrder;
-        set
-        {
-            if (value != _sortingOrder)
-            {
-                Registry?.Take(this);
-                _sortingOrder = value;
-                Registry?.Place(this);
-            }
-        }
+        set => SetSortKey(ref _sortingOrder, value);
     }
 
     /// <summary>Multiplies every colour the renderer draws; alpha fades it.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>A new layer or order moves a listed renderer to its new place in the drawing order.</summary>
+    private void SetSortKey(ref int key, int value)
+    {
+        if (value == key)
+        {
+            return;
+        }
+        Registry?.Take(this);
+        key = value;
+        Registry?.Place(this);
+    }
 
     /// <summary>Draws through the context, whose camera maps world positions to pixels.</summary>
     public abstract void Draw(DrawContext context);
