@@ -29,5 +29,14 @@ if (args is ["fingerprint", ..])
     FrameFingerprint.Print(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000);
     return 0;
 }
+// The game scene's battle in one long loop, for a profiler: ... -- soak [units] [frames] [--allocations] [--spare N]
+if (args is ["soak", ..])
+{
+    int spareAt = Array.IndexOf(args, "--spare");
+    int spare = spareAt > 0 ? int.Parse(args[spareAt + 1]) : 0;
+    var numbers = args[1..].Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (spareAt < 0 || i != spareAt)).Select(int.Parse).ToArray();
+    FrameSoak.Run(numbers.Length > 0 ? numbers[0] : 200, numbers.Length > 1 ? numbers[1] : 20000, args.Contains("--allocations"), spare);
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

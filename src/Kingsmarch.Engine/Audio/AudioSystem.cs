@@ -28,7 +28,9 @@ public sealed class AudioSystem : IFrameSystem
     private AudioBank? _bank;
     private IAudioDevice _device = new SilentAudioDevice();
     private WavRecorder? _recorder;
-    private AudioClip? _musicClip;
+    // The music's source rather than its clip: a device that plays nothing never needs the samples made, and
+    // making a loop of music costs a headless run tens of milliseconds and megabytes on its main thread.
+    private AudioClipSource? _music;
     private bool _musicPlaying;
     private long _nextHandle;
     private uint _random = 0x9E3779B9u;
@@ -68,7 +70,7 @@ public sealed class AudioSystem : IFrameSystem
     public bool MusicPlaying => _musicPlaying;
 
     /// <summary>The clip the music plays now, or none.</summary>
-    public AudioClip? MusicClip => _musicPlaying ? _musicClip : null;
+    public AudioClip? MusicClip => _musicPlaying ? _music?.Clip : null;
 
     public WavRecorder? Recorder => _recorder;
 
@@ -208,7 +210,7 @@ public sealed class AudioSystem : IFrameSystem
                 break;
             case AudioEventAction.StopMusic:
                 _musicPlaying = false;
-                _musicClip = null;
+                _music = null;
                 Send(new AudioCommand { Kind = AudioCommandKind.SetMusic, Fade = MusicFadeOut });
                 break;
         }
@@ -354,16 +356,17 @@ public sealed class AudioSystem : IFrameSystem
     private void ApplyMusic(float fade)
     {
         var state = StateOf(MusicGroup);
-        var clip = state is null ? null : _bank?.MusicOf(MusicGroup, state)?.Clip;
-        if (ReferenceEquals(clip, _musicClip))
+        var music = state is null ? null : _bank?.MusicOf(MusicGroup, state);
+        if (ReferenceEquals(music, _music))
         {
             return;
         }
-        _musicClip = clip;
+        _music = music;
         if (!_device.Renders)
         {
             return;
         }
+        var clip = music?.Clip;
         Send(new AudioCommand
         {
             Kind = AudioCommandKind.SetMusic,
@@ -395,7 +398,7 @@ public sealed class AudioSystem : IFrameSystem
         }
         if (_musicPlaying)
         {
-            _musicClip = null;
+            _music = null;
             ApplyMusic(MusicFadeIn);
         }
         if (_bank is { } bank)

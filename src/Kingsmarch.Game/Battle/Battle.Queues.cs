@@ -65,6 +65,7 @@ public partial class Battle
         {
             var entry = queue[i];
             entry.duration -= multiplier * dt;
+            queue[i] = entry;
             if (entry.icon is not null)
             {
                 entry.icon.progressBar.Value = entry.duration;
@@ -116,7 +117,8 @@ public partial class Battle
             unit.Node.Position = new Vector3(position, 0f);
             allBattleEntities.Add(unit);
             unit.Setup(team, false);
-            StartRoutine(ActivateUnit(unit));
+            // No handle is kept, so both the routine's record and its steps serve spawn after spawn.
+            RunRoutine(_spareActivations.TryPop(out var activation) ? activation.For(unit) : new UnitActivation(this, unit));
         }
     }
 
@@ -125,6 +127,18 @@ public partial class Battle
     {
         int life = unit.Lives;
         yield return ActivationWait;
+        ActivateIfStillFielded(unit, life);
+    }
+
+    /// <summary>The steps of <see cref="ActivateUnit"/> given back once they have run, for the next spawn.</summary>
+    private readonly Stack<UnitActivation> _spareActivations = new();
+
+    internal void ReturnActivation(UnitActivation activation) => _spareActivations.Push(activation);
+
+    internal static Wait ActivationDelayWait => ActivationWait;
+
+    internal void ActivateIfStillFielded(BattleUnit unit, int life)
+    {
         // A unit hidden or killed in its first second may already be back in the pool or serving a new life.
         if (unit.IsPresent() && unit.Lives == life && !unit.dead && unit.Node.ActiveInHierarchy && allBattleEntities.Contains(unit))
         {

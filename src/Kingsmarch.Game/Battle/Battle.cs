@@ -79,6 +79,9 @@ public partial class Battle : Component
     private int _shownMorale = -1;
     private float _shownPlayerPoints = float.NaN;
     private float _shownEnemyPoints = float.NaN;
+    // The shortened number and suffix the points texts show, and of which suffixes; the first is always written.
+    private (double Number, int Suffix, IReadOnlyList<string>? Suffixes) _playerPointsShown = (double.NaN, -1, null);
+    private (double Number, int Suffix, IReadOnlyList<string>? Suffixes) _enemyPointsShown = (double.NaN, -1, null);
 
     /// <summary>The closing count has been started in this battle; it is started at most once.</summary>
     private bool _countdownStarted;
@@ -322,13 +325,28 @@ public partial class Battle : Component
         if (_playerPoints != _shownPlayerPoints)
         {
             _shownPlayerPoints = _playerPoints;
-            playerPointsText.Text = Misc.FormatNumber(_playerPoints, Settings);
+            ShowAmount(playerPointsText, _playerPoints, Settings.largeNumberNames, ref _playerPointsShown);
         }
         if (_enemyPoints != _shownEnemyPoints)
         {
             _shownEnemyPoints = _enemyPoints;
-            enemyPointsText.Text = Misc.FormatNumber(_enemyPoints, Settings);
+            ShowAmount(enemyPointsText, _enemyPoints, Settings.largeNumberNames, ref _enemyPointsShown);
         }
+    }
+
+    /// <summary>
+    /// Writes the amount's text only when it would read differently: at every kill the points change, while their
+    /// shortened text ("12.34K") changes far less often, and each new text is a new string.
+    /// </summary>
+    private static void ShowAmount(UiText text, float amount, IReadOnlyList<string> suffixes, ref (double Number, int Suffix, IReadOnlyList<string>? Suffixes) shown)
+    {
+        double number = Misc.ShownAmount(amount, suffixes.Count, out int suffix);
+        if (shown.Suffix == suffix && shown.Number.Equals(number) && ReferenceEquals(shown.Suffixes, suffixes))
+        {
+            return;
+        }
+        shown = (number, suffix, suffixes);
+        text.Text = Misc.FormatNumber(amount, suffixes);
     }
 
     /// <summary>Minutes and seconds, rounded up; a clock that has run out reads 00:00, never a negative time.</summary>

@@ -157,7 +157,8 @@ public partial class BattleUnit : BattleEntity
         float scale = Scale;
         Node.LocalScale = Vector3.One * scale;
         maxWalkAnimationSpeed = 1f;
-        attackers = new List<BattleEntity>();
+        // Emptied rather than replaced: a pooled unit's new life starts with no attackers and no new list.
+        attackers.Clear();
         active = false;
         dead = false;
         ai.CanMove = true;

@@ -2,8 +2,11 @@ using Kingsmarch.Game.Data;
 
 namespace Kingsmarch.Game.Battle;
 
-/// <summary>One purchase in a training queue: a whole group that spawns when its training time has run down.</summary>
-public sealed class QueueUnit
+/// <summary>
+/// One purchase in a training queue: a whole group that spawns when its training time has run down. A value,
+/// so the purchases of a long battle leave nothing behind for the collector.
+/// </summary>
+public struct QueueUnit
 {
     public UnitName unitName;
     public int count;

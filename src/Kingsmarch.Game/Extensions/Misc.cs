@@ -28,15 +28,25 @@ public static class Misc
         {
             throw new ArgumentException("The suffix list begins with the empty suffix of amounts below 1000", nameof(suffixes));
         }
+        double x = ShownAmount(number, suffixes.Count, out int suffix);
+        return x.ToString(CultureInfo.InvariantCulture) + suffixes[suffix];
+    }
+
+    /// <summary>
+    /// The number <see cref="FormatNumber(double, IReadOnlyList{string})"/> writes before its suffix, and which
+    /// suffix follows it, worked out without making any text: two amounts with the same shown number and suffix
+    /// read alike, so a display need only write its text again when either changes.
+    /// </summary>
+    public static double ShownAmount(double number, int suffixCount, out int suffix)
+    {
         double x = Math.Abs(number);
-        int i = 0;
-        while (x >= Thousand && i + 1 < suffixes.Count)
+        suffix = 0;
+        while (x >= Thousand && suffix + 1 < suffixCount)
         {
             x /= Thousand;
-            i++;
+            suffix++;
         }
-        x = i == 0 ? Math.Floor(x) : TruncateToHundredths(x);
-        return x.ToString(CultureInfo.InvariantCulture) + suffixes[i];
+        return suffix == 0 ? Math.Floor(x) : TruncateToHundredths(x);
     }
 
     /// <summary><see cref="FormatNumber(double, IReadOnlyList{string})"/> with the large-number suffixes of the game data's settings.</summary>
@@ -115,7 +125,12 @@ public static class Misc
         {
             return Math.Truncate(x * 100d) / 100d;
         }
-        decimal exact = decimal.Parse(x.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        // The shortest text is written into a buffer of its own: a battle's points ask for it at every kill.
+        Span<char> buffer = stackalloc char[64];
+        ReadOnlySpan<char> text = x.TryFormat(buffer, out int written, "R", CultureInfo.InvariantCulture)
+            ? buffer[..written]
+            : x.ToString("R", CultureInfo.InvariantCulture);
+        decimal exact = decimal.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
         return (double)(Math.Truncate(exact * 100m) / 100m);
     }
 

@@ -1,4 +1,5 @@
 using Kingsmarch.Engine.Audio;
+using Kingsmarch.Engine.Core;
 
 namespace Kingsmarch.Engine.Tests.Audio;
 
@@ -131,6 +132,44 @@ public sealed class AudioMixerTests
         rig.Render(0.1f);
 
         Assert.Equal(1, rig.Audio.Mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void Music_on_a_device_that_plays_nothing_makes_no_loop_until_one_is_asked_for_or_heard()
+    {
+        var world = new GameWorld(new MemoryLogSink(), new SystemRandomSource(1));
+        world.RegisterScene("Test", _ => { });
+        var node = world.LoadScene("Test").AddRoot("Emitter");
+        int made = 0;
+        AudioClipSource Loop(string name, float hz) => new(name, () =>
+        {
+            made++;
+            return AudioRig.Sine(name, hz, 1f, 0.4f).Clip;
+        });
+        var bank = new AudioBank();
+        bank.Add(new AudioEventDefinition("music", AudioEventAction.PlayMusic));
+        var calm = Loop("calm", 300f);
+        var tense = Loop("tense", 440f);
+        bank.AddMusic(AudioSystem.MusicGroup, "Calm", calm);
+        bank.AddMusic(AudioSystem.MusicGroup, "Tense", tense);
+        bank.SetDefaultState(AudioSystem.MusicGroup, "Calm");
+        world.Audio.Bank = bank;
+
+        world.Audio.Post(node, "music");
+        world.Audio.SetState(AudioSystem.MusicGroup, "Tense");
+        Assert.Equal(0, made);
+
+        // Whoever asks what plays gets the loop of the state, made then.
+        Assert.Same(tense.Clip, world.Audio.MusicClip);
+        Assert.False(calm.IsMade);
+
+        // A device that renders gets the music playing now.
+        var device = new OfflineAudioDevice();
+        world.Audio.UseDevice(device);
+        world.Audio.SetState(AudioSystem.MusicGroup, "Calm");
+        Assert.Same(calm.Clip, world.Audio.MusicClip);
+        device.Render(2.5f);
+        Assert.True(AudioRig.Peak(device.Render(0.5f)) > 0.3f);
     }
 
     /// <summary>The level of each music tone in the left channel, as a share of the clip's own level (0.4).</summary>

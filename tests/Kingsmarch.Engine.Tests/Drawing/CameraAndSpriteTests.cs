@@ -59,6 +59,37 @@ public sealed class CameraAndSpriteTests
         Assert.Equal(new[] { Color.Green, Color.Blue, Color.Red, Color.White }, fills);
     }
 
+    /// <summary>A renderer given a new layer or order while it is shown draws at its new place from the next frame on.</summary>
+    [Theory]
+    [InlineData("Back", SortingLayers.Overlay, 0, new[] { "Middle", "Front", "Back" })]
+    [InlineData("Front", SortingLayers.Ground, 1, new[] { "Back", "Front", "Middle" })]
+    [InlineData("Front", SortingLayers.Ground, -1, new[] { "Front", "Back", "Middle" })]
+    [InlineData("Middle", SortingLayers.Ground, 5, new[] { "Back", "Middle", "Front" })]
+    [InlineData("Back", SortingLayers.Ground, 9, new[] { "Middle", "Back", "Front" })]
+    public void A_shown_renderer_given_a_new_layer_or_order_draws_at_its_new_place(string moved, int layer, int order, string[] drawn)
+    {
+        var square = new SpriteBuilder("square", 1, 1).Rect(Vector2.Zero, Vector2.One, Color.White).Build();
+        var colors = new Dictionary<string, Color> { ["Back"] = Color.Green, ["Middle"] = Color.Blue, ["Front"] = Color.Red };
+        var renderers = new Dictionary<string, SpriteRenderer>
+        {
+            ["Front"] = _t.Root("Front").Add(new SpriteRenderer { Sprite = square, SortingLayer = SortingLayers.Units, Color = colors["Front"] }),
+            ["Back"] = _t.Root("Back").Add(new SpriteRenderer { Sprite = square, SortingLayer = SortingLayers.Ground, Color = colors["Back"] }),
+            ["Middle"] = _t.Root("Middle").Add(new SpriteRenderer { Sprite = square, SortingLayer = SortingLayers.Ground, SortingOrder = 5, Color = colors["Middle"] }),
+        };
+        _t.Frame();
+
+        renderers[moved].SortingLayer = layer;
+        renderers[moved].SortingOrder = order;
+        _t.Frame();
+
+        var fills = _t.Host.Renderer.Commands.Where(c => c.Kind == "polygon").Select(c => c.Color).ToArray();
+        Assert.Equal(drawn.Select(name => colors[name]).ToArray(), fills);
+        // Shown once each, and put away cleanly however often it moved.
+        renderers[moved].Node.SetActive(false);
+        Assert.Equal(2, _t.World.Drawables.Renderers.Count);
+        Assert.DoesNotContain(renderers[moved], _t.World.Drawables.Renderers);
+    }
+
     [Fact]
     public void A_sprite_at_the_camera_centre_lands_in_the_middle_of_the_screen_at_the_camera_scale()
     {

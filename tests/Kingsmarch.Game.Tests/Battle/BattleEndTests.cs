@@ -152,6 +152,32 @@ public sealed class BattleEndTests : IDisposable
     }
 
     [Fact]
+    public void The_points_display_follows_every_change_of_its_shortened_text_and_a_new_battle_starts_it_again()
+    {
+        using var world = new BattleFixture();
+        world.Settings.largeNumberNames = ["", "K", "M"];
+        var battle = world.StartBattle();
+        battle.behaviorTree.Enabled = false;
+        // Amounts added one after another, and what the player's display reads after each.
+        (float Add, string Shown)[] steps =
+        [
+            (999f, "999"), (0.5f, "999"), (0.5f, "1K"), (4f, "1K"), (6f, "1.01K"), (1.5f, "1.01K"),
+            (998_980f, "999.99K"), (20f, "1M"), (1_000_000f, "2M"),
+        ];
+        foreach (var (add, shown) in steps)
+        {
+            battle.AddPoints(add, Team.Player);
+            world.Frame();
+            Assert.Equal(shown, battle.playerPointsText.Text);
+            Assert.Equal(Misc.FormatNumber(battle.PlayerPoints, world.Settings), battle.playerPointsText.Text);
+        }
+
+        world.StartBattle();
+        world.Frame();
+        Assert.Equal("0", battle.playerPointsText.Text);
+    }
+
+    [Fact]
     public void Music_moves_through_its_phases_a_minute_apart_until_the_battle_ends()
     {
         using var world = new BattleFixture(timeStep: 0.25f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Tests.Foundation;
 
+using Kingsmarch.Engine.Tests;
 using Kingsmarch.Game.Tests.Fixtures;
 
 namespace Kingsmarch.Game.Tests.Battle;
@@ -66,6 +67,40 @@ public sealed class TrainingQueueTests
         Assert.All(spawned, u => Assert.False(u.active));
         world.RunSeconds(0.2f);
         Assert.All(spawned, u => Assert.True(u.Active));
+    }
+
+    [Fact]
+    public void Spawning_groups_that_join_the_fight_and_leave_it_again_allocates_nothing_once_the_pool_holds_them()
+    {
+        // The battle's own step is off, so nothing but the spawns, their activations and their lives runs.
+        using var world = BattleFixture.ForTasks(trees: true);
+        var battle = world.Battle;
+        world.PlaceKing(Team.Enemy, new Vector3(0, 40, 0));
+        world.PlaceKing(Team.Player, new Vector3(0, -40, 0));
+        int fielded = battle.allBattleEntities.Count;
+        int joined = 0;
+
+        void Wave()
+        {
+            battle.SpawnUnits(4, UnitName.Clubber, Team.Player);
+            battle.SpawnUnits(4, UnitName.Spearman, Team.Enemy);
+            world.RunSeconds(1.2f);
+            // Back to the pool as fallen units go: off the battle's list, then hidden.
+            for (int i = battle.allBattleEntities.Count - 1; i >= fielded; i--)
+            {
+                var unit = battle.allBattleEntities[i];
+                joined += unit.Active ? 1 : 0;
+                battle.allBattleEntities.RemoveAt(i);
+                unit.Hide();
+            }
+        }
+        Wave();
+        Wave();
+        Assert.Equal(16, joined);
+
+        long allocated = AllocationProbe.QuietestOf(Wave);
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

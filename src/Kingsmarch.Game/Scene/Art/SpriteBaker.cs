@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kingsmarch.Engine.Drawing;
 
 namespace Kingsmarch.Game.Scene.Art;
@@ -19,6 +20,7 @@ public static class SpriteBaker
     /// there. Fully clear texels take the <paramref name="fringe"/> colour, so filtering at the outline blends
     /// into ink.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Sprite Bake(string name, IReadOnlyList<Sprite> layers, Rect box, float texelsPerUnit, Color fringe)
     {
         if (!(texelsPerUnit > 0f) || !(box.Width > 0f) || !(box.Height > 0f))
@@ -101,6 +103,8 @@ public static class SpriteBaker
         // Edges soften over the finer of the two texel sides.
         private readonly float _soft = MathF.Min(texel.X, texel.Y);
 
+        // Painted once at start-up, texel by texel: compiled fully at once rather than first as quick unoptimised code.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Circle(Vector2 center, float radius, Color color)
         {
             if (radius <= 0f)
@@ -131,6 +135,7 @@ public static class SpriteBaker
             Polygon(corners, color);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Polygon(ReadOnlySpan<Vector2> points, Color color)
         {
             int n = points.Length;
@@ -196,6 +201,7 @@ public static class SpriteBaker
         }
 
         /// <summary>Lays the colour over the texel by how much of it lies inside (its centre's distance from the edge).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Blend(int x, int y, float distance, Color color)
         {
             float cover = Math.Clamp(distance / _soft + 0.5f, 0f, 1f);
