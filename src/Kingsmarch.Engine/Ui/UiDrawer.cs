@@ -42,6 +42,9 @@ public sealed class UiDrawer
         PixelScale = new Vector2(_toPixels.M21, _toPixels.M22).Length();
     }
 
+    /// <summary>Whether the node's axes stay the screen's axes (moved and scaled, not turned or sheared).</summary>
+    public bool KeepsAxes => _toPixels.M12 == 0f && _toPixels.M21 == 0f;
+
     public Vector2 ToPixels(Vector2 local) => Vector2.Transform(local, _toPixels);
 
     /// <summary>A graphic's colour with the group alpha applied.</summary>

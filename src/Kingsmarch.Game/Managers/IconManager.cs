@@ -44,6 +44,8 @@ public sealed class IconManager : Component
 
     private readonly List<RenderTexture> _staticUnitIcons = new();
     private readonly List<SceneNode> _photographers = new();
+    private readonly List<UiRawImage> _livePortraits = new();
+    private bool _columnFilmed;
 
     /// <summary>Pixels per world unit of the portrait stage.</summary>
     public const float PixelsPerUnit = 100f;
@@ -68,8 +70,30 @@ public sealed class IconManager : Component
         // The live portraits pause while a battle runs: nobody sees them then.
         var flow = GameManager.Instance;
         bool show = flow.IsPresent() && !(flow.battle.IsPresent() && flow.battle.BattleActive);
-        animatedUnitCamera.Node.SetActive(show);
+        // Filming the column repaints a texture of every unit's row each frame, which a screen without a live
+        // portrait never shows; it is filmed once after the copies arrive so a portrait opened later starts
+        // from their picture.
+        bool film = show && (!_columnFilmed || AnyLivePortraitShown());
+        _columnFilmed |= film;
+        animatedUnitCamera.Node.SetActive(film);
         unitsContainer.SetActive(show);
+    }
+
+    /// <summary>Whether an image pointed at the animated column is on the screen now; images gone are forgotten.</summary>
+    private bool AnyLivePortraitShown()
+    {
+        bool shown = false;
+        for (int i = _livePortraits.Count - 1; i >= 0; i--)
+        {
+            var image = _livePortraits[i];
+            if (image.IsDestroyed || image.Node.IsDestroyed || image.Texture != unitRenderTexture)
+            {
+                _livePortraits.RemoveAt(i);
+                continue;
+            }
+            shown |= image.Enabled && image.Node.ActiveInHierarchy;
+        }
+        return shown;
     }
 
     public Sprite? GetUnitIcon(UnitName unitName)
@@ -134,6 +158,7 @@ public sealed class IconManager : Component
             _staticUnitIcons.Add(texture);
         }
         staticUnitCamera.Node.SetActive(false);
+        _columnFilmed = false;
         if (_photographers.Count > 0)
         {
             StartRoutine(DismissPhotographers());
@@ -195,6 +220,10 @@ public sealed class IconManager : Component
             float ratio = UnitRTSizeRatio;
             image.Texture = unitRenderTexture;
             image.UvRect = new Rect(0f, ratio * index, 1f, ratio);
+            if (!_livePortraits.Contains(image))
+            {
+                _livePortraits.Add(image);
+            }
         }
         else
         {

@@ -70,6 +70,15 @@ public sealed class IconManagerTests : IDisposable
         _world.Frame();
     }
 
+    /// <summary>An image on the screen pointed at the red unit's row of the animated column.</summary>
+    private UiRawImage ShowLivePortrait()
+    {
+        var image = _world.World.ActiveScene!.AddRoot("Live Portrait").Add(new UiRawImage());
+        var unitName = _templates[RedTemplateIndex].GetPrototypeComponent<BattleUnit>()!.unitName;
+        Assert.True(_icons.SetUnitAsIcon(unitName, image, animated: true));
+        return image;
+    }
+
     [Theory]
     [InlineData(2000, 3, 0.3f, 0.1f)]
     [InlineData(2000, 0, 0f, 0.1f)]
@@ -127,11 +136,18 @@ public sealed class IconManagerTests : IDisposable
         Assert.Equal(0f, red.Min(p => p.X), 1);
         Assert.Equal(200f, red.Max(p => p.X), 1);
 
-        // Taken once: the next frame draws nothing more into it, while the shared texture is filmed every frame.
+        // Taken once: the next frame draws nothing more into it, while the shared texture is filmed every frame
+        // a live portrait is shown, and left as it is while none is.
+        var live = ShowLivePortrait();
         _world.Host.Renderer.Commands.Clear();
         _world.Frame();
         Assert.DoesNotContain(_world.Host.Renderer.Commands, c => c.Target == photograph);
         Assert.Contains(_world.Host.Renderer.Commands, c => c.Target == _icons.unitRenderTexture && c.Kind == "polygon" && c.Color == Red);
+
+        live.Node.SetActive(false);
+        _world.Host.Renderer.Commands.Clear();
+        _world.Frame();
+        Assert.DoesNotContain(_world.Host.Renderer.Commands, c => c.Target == _icons.unitRenderTexture);
     }
 
     [Fact]
@@ -197,6 +213,7 @@ public sealed class IconManagerTests : IDisposable
     [Fact]
     public void The_live_portraits_pause_while_a_battle_runs()
     {
+        ShowLivePortrait();
         Prepare();
         Assert.True(_icons.animatedUnitCamera.Node.ActiveSelf);
         Assert.True(_icons.unitsContainer.ActiveSelf);

@@ -1,6 +1,7 @@
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Game.Battle;
 using Kingsmarch.Game.Data;
+using Kingsmarch.Game.Home.UnitsTab;
 using Kingsmarch.Game.Managers;
 
 namespace Kingsmarch.Tests.Screens;
@@ -85,6 +86,37 @@ public sealed class UnitsRoadTests : IDisposable
         ui.Click("BattleResults/Continue");
         Assert.True(ui.IsActive(GameRoad.BattleTab));
         Assert.Equal(UnitName.Axeman, save.unitSlots[UnitSlot.Primary1]);
+        Assert.Empty(_game.Log.Errors);
+    }
+
+    [Fact]
+    public void The_live_portraits_are_filmed_while_a_screen_shows_one_and_not_behind_the_battle_tab()
+    {
+        var ui = _game.Ui;
+        var column = IconManager.Instance!.unitRenderTexture;
+        bool Filmed()
+        {
+            _game.Host.Renderer.Recording = true;
+            _game.Host.Step();
+            _game.Host.Renderer.Recording = false;
+            return _game.Host.Renderer.Commands.Any(c => c.Kind == "begin-target" && c.Target == column);
+        }
+        _game.Host.RunFrames(3);
+        Assert.False(Filmed(), "the battle tab shows no live portrait, yet the column is filmed");
+
+        ui.Click("Home/Tabs/Units");
+        _game.Host.Step();
+        ui.Click(_game.UnitCell(UnitName.Clubber));
+        Assert.True(ui.IsActive(GameRoad.UnitsTab + "/UnitPopup"));
+        var portrait = ui.Node(GameRoad.UnitsTab + "/UnitPopup").GetComponent<UnitPopup>()!.unitIcon;
+        Assert.Same(column, portrait.Texture);
+        Assert.True(Filmed(), "the unit popup's live portrait is not filmed");
+
+        ui.Click(GameRoad.UnitsTab + "/UnitPopup/Card/Close");
+        _game.Host.Step();
+        ui.Click("Home/Tabs/Battle");
+        _game.Host.Step();
+        Assert.False(Filmed(), "the column is still filmed after the portraits left the screen");
         Assert.Empty(_game.Log.Errors);
     }
 

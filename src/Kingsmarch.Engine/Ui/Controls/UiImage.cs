@@ -144,8 +144,35 @@ public sealed class UiImage : UiGraphic
             var moved = new Rect(rect.X + ShadowOffset.X, rect.Y + ShadowOffset.Y, rect.Width, rect.Height);
             var outer = new Rect(moved.X - spread, moved.Y - spread, moved.Width + 2f * spread, moved.Height + 2f * spread);
             var outerKeep = new Rect(keep.X + ShadowOffset.X - spread, keep.Y + ShadowOffset.Y - spread, keep.Width + 2f * spread, keep.Height + 2f * spread);
-            UiShapes.Fill(drawer, Shape, outer, CornerRadius + spread, shadow, outerKeep);
-            UiShapes.Fill(drawer, Shape, moved, CornerRadius, shadow, outerKeep);
+            if (HidesShadowBetweenCorners(drawer, color, keep, rect))
+            {
+                // The face paints over the shadow between its corner rows, so only the shadow around it is drawn:
+                // a big card's shadow is otherwise blended over its whole area just to be covered.
+                float r = UiShapes.RadiusOf(Shape, rect, CornerRadius);
+                float low = rect.Y + r;
+                float high = rect.YMax - r;
+                float far = outer.Width + outer.Height + MathF.Abs(ShadowOffset.X) + MathF.Abs(ShadowOffset.Y);
+                Span<Rect> around = stackalloc Rect[]
+                {
+                    new Rect(outer.X - far, outer.Y - far, outer.Width + 2f * far, low - (outer.Y - far)),
+                    new Rect(outer.X - far, low, rect.X - (outer.X - far), high - low),
+                    new Rect(rect.XMax, low, outer.XMax + far - rect.XMax, high - low),
+                    new Rect(outer.X - far, high, outer.Width + 2f * far, outer.YMax + far - high),
+                };
+                foreach (var piece in around)
+                {
+                    UiShapes.Fill(drawer, Shape, outer, CornerRadius + spread, shadow, outerKeep.Intersect(piece));
+                }
+                foreach (var piece in around)
+                {
+                    UiShapes.Fill(drawer, Shape, moved, CornerRadius, shadow, outerKeep.Intersect(piece));
+                }
+            }
+            else
+            {
+                UiShapes.Fill(drawer, Shape, outer, CornerRadius + spread, shadow, outerKeep);
+                UiShapes.Fill(drawer, Shape, moved, CornerRadius, shadow, outerKeep);
+            }
         }
         bool outlined = OutlineColor.A > 0f && OutlineWidth > 0f && _fillAmount >= 1f;
         var rim = outlined ? drawer.Faded(OutlineColor.WithAlpha(OutlineColor.A * Color.A) * StateTint) : Color.Clear;
@@ -170,6 +197,14 @@ public sealed class UiImage : UiGraphic
             UiShapes.Stroke(drawer, Shape, rect, CornerRadius, OutlineWidth, rim);
         }
     }
+
+    /// <summary>
+    /// Whether the face drawn next covers, fully opaque, the band of its rectangle between the corner rows: a whole,
+    /// filled, rounded or square face on axes the screen keeps, where pixels of the shadow under it never show.
+    /// </summary>
+    private bool HidesShadowBetweenCorners(UiDrawer drawer, Color color, Rect keep, Rect rect) =>
+        !Hollow && Shape is (UiShape.Rounded or UiShape.Rectangle or UiShape.Pill) && color.A >= 1f && keep == rect
+        && _fillAmount >= 1f && drawer.KeepsAxes;
 
     private void DrawSprite(UiDrawer drawer, Sprite sprite, Rect rect, Rect keep, Color tint)
     {
