@@ -3,12 +3,14 @@ using Kingsmarch.Engine.Animation;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Navigation;
 using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Battle;
 
 namespace Kingsmarch.Bench;
 
 /// <summary>
 /// A fingerprint of a game-scene battle, to show that a change of speed left the battle exactly as it was:
-/// after every frame, every node's own placement and whether it is active, every animator's state and time,
+/// after every frame, every node's own placement and whether it is active (a hidden spare queue icon left out),
+/// every animator's state and time,
 /// every agent's velocity, and every call the frame drew (kind, colour, points, size, text and texture size),
 /// in order. <c>dotnet run -c Release --project bench/Kingsmarch.Bench -- fingerprint [units] [frames]</c>
 /// prints one hash for the whole run and one every 500 frames.
@@ -46,6 +48,12 @@ public static class FrameFingerprint
 
     private static void AddNode(ref Mix hash, SceneNode node)
     {
+        // A finished purchase's icon waits hidden for the next purchase, where a battle used to destroy it and
+        // make a new one: either way it is out of play, so a hidden spare counts as gone.
+        if (!node.ActiveSelf && node.GetComponent<UnitQueueIcon>() is not null)
+        {
+            return;
+        }
         hash.Add(node.ActiveSelf ? 1 : 0);
         Add(ref hash, node.LocalPosition);
         var rotation = node.LocalRotation;

@@ -111,6 +111,9 @@ public sealed class UiCanvas : Component, ITreeWatcher
 
     public bool IsRoot => RootCanvas == this;
 
+    /// <summary>The interface of the world this canvas was last enabled in.</summary>
+    internal UiSystem? System => _system;
+
     /// <summary>A nested canvas that draws on its own; otherwise it is drawn with its parent canvas.</summary>
     internal bool DrawsSeparately => OverrideSorting || IsRoot;
 

@@ -12,15 +12,30 @@ internal sealed class UiCanvasBatch
     public UiCanvas? Canvas;
     public UiCanvas? Root;
 
+    // A kept world canvas moves every frame but is mostly shown again from its drawing, so its graphics are
+    // moved only when something reads them: a battle has a canvas per unit and moving them all cost more
+    // than drawing them.
+    private Vector2 _unappliedShift;
+
     public void Clear()
     {
         Items.Clear();
         Clips.Clear();
+        _unappliedShift = Vector2.Zero;
     }
 
     /// <summary>Moves every graphic and clip by a world offset, as when the canvas moved without changing.</summary>
-    public void Shift(Vector2 offset)
+    public void Shift(Vector2 offset) => _unappliedShift += offset;
+
+    /// <summary>Brings the graphics and clips to where the canvas now stands; call before reading them.</summary>
+    public void ApplyShift()
     {
+        if (_unappliedShift == Vector2.Zero)
+        {
+            return;
+        }
+        var offset = _unappliedShift;
+        _unappliedShift = Vector2.Zero;
         for (int i = 0; i < Items.Count; i++)
         {
             var item = Items[i];
@@ -48,6 +63,7 @@ internal sealed class UiCanvasBatch
     /// <summary>The topmost graphic under a world point, or none.</summary>
     public UiGraphic? Raycast(Vector2 world)
     {
+        ApplyShift();
         for (int i = Items.Count - 1; i >= 0; i--)
         {
             var item = Items[i];

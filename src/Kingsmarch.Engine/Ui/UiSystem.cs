@@ -513,6 +513,7 @@ public sealed class UiSystem
     {
         var backend = _drawer.Backend;
         int clip = -1;
+        batch.ApplyShift();
         var items = batch.Items;
         try
         {

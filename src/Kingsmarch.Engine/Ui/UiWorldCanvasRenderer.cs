@@ -20,7 +20,8 @@ internal sealed class UiWorldCanvasRenderer : Renderer
         {
             return;
         }
-        var system = UiSystem.Of(World);
+        // The canvas's own: looking the world's up is a weak-table search, once per unit of a battle.
+        var system = _canvas.System ?? UiSystem.Of(World);
         system.RebuildTree(_canvas);
         var mapping = new PixelMapping(context.PixelsPerUnit, context.ToPixels(Vector2.Zero));
         system.DrawTree(context.Backend, _canvas, mapping);

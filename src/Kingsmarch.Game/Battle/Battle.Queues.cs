@@ -41,8 +41,7 @@ public partial class Battle
                 }
                 playerMorale -= record.cost;
                 recorder?.Trained(team, unitName, record.cost);
-                var icon = unitQueueIconTemplate.Instantiate(unitQueueContainer).GetComponent<UnitQueueIcon>()
-                    ?? throw new InvalidOperationException($"The queue icon template '{unitQueueIconTemplate.Name}' has no queue icon");
+                var icon = TakeQueueIcon();
                 icon.Setup(unitName, record.trainTime);
                 _playerBuildQueue.Add(new QueueUnit(unitName, record.groupSize, record.trainTime, icon));
                 UpdateButtons();
@@ -75,7 +74,7 @@ public partial class Battle
                 SpawnUnits(entry.count, entry.unitName, team);
                 if (entry.icon.IsPresent())
                 {
-                    entry.icon.Node.Destroy();
+                    RetireQueueIcon(entry.icon);
                 }
                 // A spawn never changes the queue, so the entry is still at its place.
                 queue.RemoveAt(i);
@@ -146,7 +145,57 @@ public partial class Battle
         }
     }
 
-    /// <summary>Removes every queue icon, also those left over from the last battle.</summary>
+    /// <summary>
+    /// Icons of finished purchases, hidden under the queue container for the next ones: the player buys every
+    /// few seconds, and making and destroying an icon each time was the battle's steadiest garbage.
+    /// </summary>
+    private readonly Stack<UnitQueueIcon> _spareQueueIcons = new();
+
+    /// <summary>A queue icon shown at the end of the queue display: a hidden one again, or a new copy.</summary>
+    private UnitQueueIcon TakeQueueIcon()
+    {
+        while (_spareQueueIcons.TryPop(out var spare))
+        {
+            // One destroyed with its container (a scene left) is not brought back.
+            if (spare.IsPresent() && spare.Node.Parent == unitQueueContainer)
+            {
+                // Last, as a new copy would be, so the display keeps the order of purchase.
+                spare.Node.SetAsLastSibling();
+                spare.Node.SetActive(true);
+                return spare;
+            }
+        }
+        return unitQueueIconTemplate.Instantiate(unitQueueContainer).GetComponent<UnitQueueIcon>()
+            ?? throw new InvalidOperationException($"The queue icon template '{unitQueueIconTemplate.Name}' has no queue icon");
+    }
+
+    private QueueIconRetirement? _queueIconRetirement;
+
+    /// <summary>
+    /// A finished purchase's icon stays in this frame's picture and leaves the display once it is drawn, as a
+    /// destroyed one would.
+    /// </summary>
+    private void RetireQueueIcon(UnitQueueIcon icon)
+    {
+        var retirement = _queueIconRetirement ??= new QueueIconRetirement(this);
+        retirement.Add(icon);
+        if (!retirement.IsWaiting)
+        {
+            RunRoutine(retirement.Restart());
+        }
+    }
+
+    internal void ReturnQueueIcon(UnitQueueIcon icon)
+    {
+        if (!icon.IsPresent())
+        {
+            return;
+        }
+        icon.Node.SetActive(false);
+        _spareQueueIcons.Push(icon);
+    }
+
+    /// <summary>Removes every queue icon, also those left over from the last battle, and the hidden spares.</summary>
     public void ClearQueue()
     {
         var icons = unitQueueContainer.Children;
@@ -154,6 +203,8 @@ public partial class Battle
         {
             icons[i].Destroy();
         }
+        _spareQueueIcons.Clear();
+        _queueIconRetirement?.Clear();
     }
 
     /// <summary>The first template of <see cref="battleUnitTemplates"/> whose unit is <paramref name="unitName"/>.</summary>

@@ -358,8 +358,15 @@ public partial class Battle : Component
             return;
         }
         _shownClock = seconds;
-        gameTimeText.Text = ClockText(seconds);
+        gameTimeText.Text = ClockTexts[seconds];
     }
+
+    /// <summary>An hour of clock texts: longer than any battle's time.</summary>
+    private static readonly KeptNumberTexts ClockTexts = new(3600, ClockText);
+
+    // A whole number from 0 up reads the same in every culture (only a minus sign differs), so a kept text
+    // stays right when the culture changes.
+    private static readonly KeptNumberTexts MoraleTexts = new(1000, static whole => whole.ToString(CultureInfo.CurrentCulture));
 
     internal static string ClockText(int seconds) =>
         (seconds / 60).ToString("D2", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("D2", CultureInfo.InvariantCulture);
@@ -370,7 +377,7 @@ public partial class Battle : Component
         if (whole != _shownMorale)
         {
             _shownMorale = whole;
-            playerMoraleText.Text = whole.ToString(CultureInfo.CurrentCulture);
+            playerMoraleText.Text = MoraleTexts[whole];
         }
         moraleSlider.Value = playerMorale;
         moraleFill.Color = moraleFill.Color.WithAlpha(playerMorale / _playerMoraleLimit);

@@ -22,6 +22,8 @@ public sealed class UnitQueueIcon : Component
         // The maximum first: the bar clamps its value, and a value set under the old maximum would start the bar nearly empty.
         progressBar.MaxValue = trainTime;
         progressBar.Value = trainTime;
+        // A new icon's bar would show undimmed for its first frame, before its first late update.
+        progressBar.RefreshLook();
     }
 
     public void Activate() => disabled.SetActive(false);

@@ -52,7 +52,7 @@ public sealed class ConsecutiveBattlesTests
         Assert.True(battle.AddUnitToQueue(UnitName.MammuthRider, Team.Player));
         Assert.True(world.Host.RunUntil(() => world.Results.Shown.Count == 1, 300));
         Assert.NotEmpty(battle.PlayerBuildQueue);
-        Assert.Equal(1, battle.unitQueueContainer.ChildCount);
+        Assert.Single(battle.unitQueueContainer.Children, icon => icon.ActiveSelf);
 
         battle = world.StartBattle();
 

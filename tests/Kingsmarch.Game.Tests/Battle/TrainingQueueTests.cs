@@ -60,13 +60,42 @@ public sealed class TrainingQueueTests
         Assert.Equal(3, spawned.Count);
         Assert.All(spawned, u => Assert.Equal((UnitName.Clubber, Team.Player, false, false, false), (u.unitName, u.team, u.active, u.dead, u.defender)));
         Assert.Empty(battle.PlayerBuildQueue);
-        Assert.Equal(0, battle.unitQueueContainer.ChildCount);
+        Assert.DoesNotContain(battle.unitQueueContainer.Children, icon => icon.ActiveSelf);
         Assert.DoesNotContain(battle.FindClosestEntity(spawned[0].Node.Position, Team.Enemy), spawned);
 
         world.RunSeconds(0.9f);
         Assert.All(spawned, u => Assert.False(u.active));
         world.RunSeconds(0.2f);
         Assert.All(spawned, u => Assert.True(u.Active));
+    }
+
+    [Fact]
+    public void A_finished_purchases_icon_is_hidden_after_its_last_frame_and_shown_again_last_for_a_later_purchase()
+    {
+        using var world = new BattleFixture();
+        var battle = world.StartBattle();
+        battle.playerMorale = 100f;
+        Assert.True(battle.AddUnitToQueue(UnitName.Clubber, Team.Player));
+        var first = battle.PlayerBuildQueue[^1].icon!;
+        world.RunSeconds(1f);
+        Assert.True(battle.AddUnitToQueue(UnitName.Clubber, Team.Player));
+        var second = battle.PlayerBuildQueue[^1].icon!;
+
+        Assert.True(world.Host.RunUntil(() => battle.PlayerBuildQueue.Count == 1, 200));
+        Assert.False(first.Node.ActiveSelf);
+        Assert.True(second.Node.ActiveSelf);
+
+        // The next purchase, of another unit, takes the hidden icon and stands after the one still training.
+        var record = BattleUnit.FindUnitData(UnitName.StoneThrower)!;
+        Assert.NotEqual(BattleUnit.FindUnitData(UnitName.Clubber)!.trainTime, record.trainTime);
+        Assert.True(battle.AddUnitToQueue(UnitName.StoneThrower, Team.Player));
+        var third = battle.PlayerBuildQueue[^1];
+        Assert.Same(first, third.icon);
+        Assert.Equal([second.Node, first.Node], battle.unitQueueContainer.Children.Where(icon => icon.ActiveSelf));
+        Assert.False(first.disabled.ActiveSelf);
+        Assert.Equal((record.trainTime, record.trainTime), (first.progressBar.MaxValue, first.progressBar.Value));
+        world.Frame();
+        Assert.True(second.Node.Position.X < first.Node.Position.X);
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public sealed class BattleRoadTests : IDisposable
         Assert.True(ui.IsActive(button + "/Disabled"));
         ui.Click(button);
         Assert.Empty(battle.PlayerBuildQueue);
-        Assert.Empty(ui.Node(queue).Children);
+        Assert.DoesNotContain(ui.Node(queue).Children, icon => icon.ActiveSelf);
 
         _game.RunUntil(() => battle.playerMorale >= record.cost, 60f, "morale for a clubber");
         _game.Host.Step();
@@ -181,13 +181,13 @@ public sealed class BattleRoadTests : IDisposable
         var entry = Assert.Single(battle.PlayerBuildQueue);
         Assert.Equal(UnitName.Clubber, entry.unitName);
         Assert.InRange(battle.playerMorale, before - record.cost, before - record.cost + 1f);
-        Assert.Single(ui.Node(queue).Children);
+        Assert.Single(ui.Node(queue).Children, icon => icon.ActiveSelf);
         Assert.True(battle.playerMorale >= record.cost || ui.IsActive(button + "/Disabled"), "a button the player cannot pay for looks pressable");
 
         _game.RunUntil(() => PlayerClubbers() == clubbers + record.groupSize, record.trainTime + 0.5f, "the trained group");
         Assert.Empty(battle.PlayerBuildQueue);
         _game.Host.Step();
-        Assert.Empty(ui.Node(queue).Children);
+        Assert.DoesNotContain(ui.Node(queue).Children, icon => icon.ActiveSelf);
         Assert.Empty(_game.Log.Errors);
     }
 

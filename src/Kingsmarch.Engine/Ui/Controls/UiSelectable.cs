@@ -68,6 +68,12 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerHo
 
     protected internal override void OnLateUpdate() => ApplyLook();
 
+    /// <summary>
+    /// Shows the state's look at once rather than at the next late update: a control made or shown during a
+    /// frame would otherwise be drawn untinted in it.
+    /// </summary>
+    public void RefreshLook() => ApplyLook();
+
     /// <summary>Puts the state's tint on the targets and shows or hides the disabled cover.</summary>
     protected void ApplyLook()
     {
