@@ -117,19 +117,18 @@ public partial class Battle
             allBattleEntities.Add(unit);
             unit.Setup(team, false);
             // No handle is kept, so both the routine's record and its steps serve spawn after spawn.
-            RunRoutine(_spareActivations.TryPop(out var activation) ? activation.For(unit) : new UnitActivation(this, unit));
+            RunRoutine(ActivateUnit(unit));
         }
     }
 
-    /// <summary>Lets a spawned unit join the fight after its second, unless it died or left the field meanwhile.</summary>
-    public IEnumerator ActivateUnit(BattleUnit unit)
-    {
-        int life = unit.Lives;
-        yield return ActivationWait;
-        ActivateIfStillFielded(unit, life);
-    }
+    /// <summary>
+    /// Lets a spawned unit join the fight after its second, unless it died or left the field meanwhile. The
+    /// steps are a record given back when they have run, so spawn after spawn makes no garbage.
+    /// </summary>
+    public IEnumerator ActivateUnit(BattleUnit unit) =>
+        _spareActivations.TryPop(out var activation) ? activation.For(unit) : new UnitActivation(this, unit);
 
-    /// <summary>The steps of <see cref="ActivateUnit"/> given back once they have run, for the next spawn.</summary>
+    /// <summary>The activation records given back once they have run, for the next spawn.</summary>
     private readonly Stack<UnitActivation> _spareActivations = new();
 
     internal void ReturnActivation(UnitActivation activation) => _spareActivations.Push(activation);

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Kingsmarch.Game.Battle;
 
 /// <summary>
-/// The steps of <see cref="Battle.ActivateUnit"/> as a record the battle reuses: note the unit's life, wait the
+/// The steps of <see cref="Battle.ActivateUnit"/>, a record the battle reuses: note the unit's life, wait the
 /// activation delay, then let the unit join the fight if it still stands in that life. A run to its end hands
 /// the record back to the battle; one stopped halfway (the battle put away) is simply dropped.
 /// </summary>
