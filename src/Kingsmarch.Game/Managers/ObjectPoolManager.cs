@@ -22,6 +22,13 @@ public sealed class ObjectPoolManager : Component
     /// <summary>The item each entry of <see cref="_pooledObjects"/> was made from, at the same index.</summary>
     private List<ObjectPoolItem> _pooledItems = new();
 
+    /// <summary>
+    /// For each name asked for, the places in <see cref="_pooledObjects"/> of the copies that can serve it, in
+    /// the order of making. A battle asks thousands of times for a handful of names, and testing every copy's
+    /// name against the request cost more than the copies made.
+    /// </summary>
+    private readonly Dictionary<string, List<int>> _servingCopies = new();
+
     /// <summary>How many copies the pool has made and keeps, free or in use.</summary>
     public int PooledCount => _pooledObjects.Count;
 
@@ -34,6 +41,7 @@ public sealed class ObjectPoolManager : Component
     {
         _pooledObjects = new List<SceneNode>();
         _pooledItems = new List<ObjectPoolItem>();
+        _servingCopies.Clear();
         foreach (var group in poolGroups)
         {
             foreach (var item in group.itemsToPool)
@@ -63,6 +71,14 @@ public sealed class ObjectPoolManager : Component
         copy.Name = string.IsNullOrEmpty(item.name) ? template.Name : item.name;
         _pooledObjects.Add(copy);
         _pooledItems.Add(item);
+        int index = _pooledObjects.Count - 1;
+        foreach (var (name, serving) in _servingCopies)
+        {
+            if (Serves(index, name))
+            {
+                serving.Add(index);
+            }
+        }
         return copy;
     }
 
@@ -79,11 +95,11 @@ public sealed class ObjectPoolManager : Component
     /// </remarks>
     public SceneNode? GetPooledObject(string gameObjectName)
     {
-        for (int i = 0; i < _pooledObjects.Count; i++)
+        var serving = ServingCopies(gameObjectName);
+        for (int i = 0; i < serving.Count; i++)
         {
-            var copy = _pooledObjects[i];
-            if (copy.IsPresent() && !copy.ActiveInHierarchy
-                && (copy.Name == gameObjectName || ItemMatches(_pooledItems[i], gameObjectName)))
+            var copy = _pooledObjects[serving[i]];
+            if (copy.IsPresent() && !copy.ActiveInHierarchy)
             {
                 return copy;
             }
@@ -111,6 +127,33 @@ public sealed class ObjectPoolManager : Component
                 copy.SetActive(false);
             }
         }
+    }
+
+    /// <summary>
+    /// The copies that serve a name, found once per name. A copy's name is the one the pool gave it, so which
+    /// copies serve a name never changes; only new copies join the list.
+    /// </summary>
+    private List<int> ServingCopies(string gameObjectName)
+    {
+        if (!_servingCopies.TryGetValue(gameObjectName, out var serving))
+        {
+            serving = new List<int>();
+            for (int i = 0; i < _pooledObjects.Count; i++)
+            {
+                if (Serves(i, gameObjectName))
+                {
+                    serving.Add(i);
+                }
+            }
+            _servingCopies.Add(gameObjectName, serving);
+        }
+        return serving;
+    }
+
+    private bool Serves(int index, string gameObjectName)
+    {
+        var copy = _pooledObjects[index];
+        return copy.IsPresent() && copy.Name == gameObjectName || ItemMatches(_pooledItems[index], gameObjectName);
     }
 
     private static bool ItemMatches(ObjectPoolItem item, string gameObjectName) =>

@@ -75,6 +75,34 @@ public sealed class ObjectPoolManagerTests
         Assert.Equal(1, Container("Units").ChildCount);
     }
 
+    [Fact]
+    public void Copies_made_after_a_name_was_asked_for_serve_it_once_free_by_their_items_or_their_templates_name()
+    {
+        var pool = StartPool(("Units", [Item(Archer, 1, "Scout"), Item(Knight, 1)]));
+        var units = Container("Units");
+        // Both names are asked for while the pool holds only its first copies.
+        Assert.Same(units.GetChild(0), pool.GetPooledObject("Scout"));
+        Assert.Same(units.GetChild(0), pool.GetPooledObject("Archer"));
+        units.GetChild(0).SetActive(true);
+
+        // Grown through the template's name, the new copy bears the item's name and serves both names.
+        var grown = pool.GetPooledObject("Archer");
+        Assert.Equal("Scout", grown!.Name);
+        Assert.Same(grown, pool.GetPooledObject("Scout"));
+        Assert.Same(grown, pool.GetPooledObject("Archer"));
+
+        // A copy added from outside joins too, after the ones made before it.
+        var added = pool.AddObject(pool.poolGroups[0].itemsToPool[0], pool.poolGroups[0]);
+        grown.SetActive(true);
+        Assert.Same(added, pool.GetPooledObject("Scout"));
+        Assert.Same(units.GetChild(1), pool.GetPooledObject("Knight"));
+
+        // The first copy freed again is the one handed out, ahead of later ones.
+        units.GetChild(0).SetActive(false);
+        Assert.Same(units.GetChild(0), pool.GetPooledObject("Archer"));
+        Assert.Equal(4, units.ChildCount);
+    }
+
     [Theory]
     [InlineData("Archer", "Units", "Scout")]
     [InlineData("Scout", "Units", "Scout")]
