@@ -29,7 +29,19 @@ public static class Misc
             throw new ArgumentException("The suffix list begins with the empty suffix of amounts below 1000", nameof(suffixes));
         }
         double x = ShownAmount(number, suffixes.Count, out int suffix);
-        return x.ToString(CultureInfo.InvariantCulture) + suffixes[suffix];
+        string name = suffixes[suffix] ?? "";
+        // Written straight into the one string it returns: the battle's points counters write a new text at
+        // almost every kill, and the number's own string before the suffix was joined to it was half the garbage.
+        Span<char> digits = stackalloc char[32];
+        if (!x.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture))
+        {
+            return x.ToString(CultureInfo.InvariantCulture) + name;
+        }
+        if (name.Length == 0)
+        {
+            return new string(digits[..length]);
+        }
+        return string.Concat(digits[..length], name);
     }
 
     /// <summary>
