@@ -38,5 +38,16 @@ if (args is ["soak", ..])
     FrameSoak.Run(numbers.Length > 0 ? numbers[0] : 200, numbers.Length > 1 ? numbers[1] : 20000, args.Contains("--allocations"), spare);
     return 0;
 }
+// The executable's battle in a fresh process from a chosen seed, then again: ... -- cold-battle [units] [frames] [--seed N] [--runs N]
+if (args is ["cold-battle", ..])
+{
+    int seedAt = Array.IndexOf(args, "--seed");
+    int runsAt = Array.IndexOf(args, "--runs");
+    int seed = seedAt > 0 ? int.Parse(args[seedAt + 1]) : 3;
+    int runs = runsAt > 0 ? int.Parse(args[runsAt + 1]) : 1;
+    var numbers = args[1..].Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != seedAt && i != runsAt).Select(int.Parse).ToArray();
+    ColdBattleRun.Run(numbers.Length > 0 ? numbers[0] : 200, numbers.Length > 1 ? numbers[1] : 180 * 60, seed, runs);
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
