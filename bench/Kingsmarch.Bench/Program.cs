@@ -49,5 +49,11 @@ if (args is ["cold-battle", ..])
     ColdBattleRun.Run(numbers.Length > 0 ? numbers[0] : 200, numbers.Length > 1 ? numbers[1] : 180 * 60, seed, runs);
     return 0;
 }
+// One whole battle with its own clock, its frame cost every 30 s: ... -- course [units] [seed]
+if (args is ["course", ..])
+{
+    BattleCourse.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3);
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
