@@ -280,8 +280,9 @@ public sealed class SceneNode
     /// <summary>
     /// Works out the matrix as scale, then rotation, then position, times the parent's, to the same bits as the
     /// product of the three matrices would give: a scale matrix times a rotation only scales the rotation's rows,
-    /// a translation only fills the last row, and a parent that neither turns nor scales anywhere above only adds
-    /// its position, because every other term of those products is a product by 0 or 1.
+    /// a translation only fills the last row, a parent that neither turns nor scales anywhere above only adds
+    /// its position, and a node that only shifts takes its parent's axes as they are, because every other term of
+    /// those products is a product by 0 or 1.
     /// </summary>
     private void KeepLocalToWorld()
     {
@@ -323,6 +324,16 @@ public sealed class SceneNode
                 local.M41 += above.M41;
                 local.M42 += above.M42;
                 local.M43 += above.M43;
+            }
+            else if (plainShift)
+            {
+                // A part that only sits at an offset keeps its parent's axes; only its origin goes through them,
+                // with the very multiply-adds, in the very order, of the product's last row.
+                var origin = Vector4.MultiplyAddEstimate(new Vector4(position.Z), above.Z,
+                    Vector4.MultiplyAddEstimate(new Vector4(position.Y), above.Y, new Vector4(position.X) * above.X));
+                local = above;
+                local.W = Vector4.MultiplyAddEstimate(Vector4.One, above.W, origin);
+                plainShift = false;
             }
             else
             {
