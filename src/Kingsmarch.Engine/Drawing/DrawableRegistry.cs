@@ -18,6 +18,8 @@ public sealed class DrawableRegistry
     /// <summary>The enabled renderers in drawing order.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    internal List<Renderer> RendererList => _renderers;
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     internal List<Camera> RenderRequests => _renderRequests;

@@ -72,10 +72,17 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     private void Hold(Texture texture)
     {
+        // A battle draws the same few pictures thousands of times a frame: the texture remembers the device that
+        // last took it in, so only its first use here (or the first after another device's) asks the set.
+        if (ReferenceEquals(texture.HeldBy, this))
+        {
+            return;
+        }
         if (!texture.IsDisposed && _live.Add(texture))
         {
             texture.Disposed += _forget;
         }
+        texture.HeldBy = this;
     }
 
     private void Add(string kind, Color color, Vector2[] points, float size = 0f, string? text = null, Texture? texture = null)

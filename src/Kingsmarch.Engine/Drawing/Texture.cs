@@ -22,6 +22,9 @@ public abstract class Texture : IDisposable
     /// <summary>The backend's own object for this texture, created when first drawn.</summary>
     public object? NativeHandle { get; set; }
 
+    /// <summary>The recording device that last counted this texture among its live ones.</summary>
+    internal object? HeldBy;
+
     /// <summary>Raised on dispose, so the backend can free its native object.</summary>
     public event Action<Texture>? Disposed;
 

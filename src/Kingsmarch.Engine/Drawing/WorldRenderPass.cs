@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Scenes;
 
@@ -14,8 +15,8 @@ internal sealed class WorldRenderPass : IRenderPass
 
     private readonly GameWorld _world;
     private readonly DrawContext _context = new();
-    // The renderers a camera sees, in drawing order (the registry keeps them so): a copy, since drawing one
-    // may enable or disable others.
+    // The enabled renderers in drawing order (the registry keeps them so): a copy, since drawing one may enable
+    // or disable others.
     private Renderer[] _visible = new Renderer[64];
     private int _visibleCount;
     private readonly List<Camera> _cameras = new();
@@ -87,30 +88,30 @@ internal sealed class WorldRenderPass : IRenderPass
         {
             backend.Clear(camera.Background);
         }
-        _visibleCount = 0;
-        var renderers = _world.Drawables.Renderers;
-        if (_visible.Length < renderers.Count)
+        // One block copy of the list, and the layer test at each renderer's turn: the renderer and its node are
+        // fetched once for both, where a filtering pass first would bring every one of them in twice.
+        var renderers = _world.Drawables.RendererList;
+        _visibleCount = renderers.Count;
+        if (_visible.Length < _visibleCount)
         {
-            Array.Resize(ref _visible, Math.Max(renderers.Count, _visible.Length * 2));
+            Array.Resize(ref _visible, Math.Max(_visibleCount, _visible.Length * 2));
         }
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if ((camera.CullingMask & (1 << renderer.Node.Layer)) != 0)
-            {
-                _visible[_visibleCount++] = renderer;
-            }
-        }
+        CollectionsMarshal.AsSpan(renderers).CopyTo(_visible);
+        int mask = camera.CullingMask;
         _context.Begin(backend, camera);
         for (int i = 0; i < _visibleCount; i++)
         {
+            var renderer = _visible[i];
             try
             {
-                _visible[i].Draw(_context);
+                if ((mask & (1 << renderer.Node.Layer)) != 0)
+                {
+                    renderer.Draw(_context);
+                }
             }
             catch (Exception exception)
             {
-                _world.Log.Exception(exception, $"Drawing {_visible[i]}");
+                _world.Log.Exception(exception, $"Drawing {renderer}");
             }
         }
         // Let go of this frame's renderers: some will be destroyed before the next.

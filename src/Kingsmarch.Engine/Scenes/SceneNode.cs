@@ -29,6 +29,8 @@ public sealed class SceneNode
     private bool _worldPositionKnown;
     private Matrix4x4 _localToWorld;
     private bool _localToWorldKnown;
+    // The kept matrix only moves (no turn or scale at this node or above): a child's matrix then needs no product.
+    private bool _localToWorldIsShift;
     private Vector3 _lossyScale;
     private bool _lossyScaleKnown;
     // True when neither this node nor any descendant holds a kept position, so a drop can stop here; and
@@ -269,15 +271,80 @@ public sealed class SceneNode
             // Kept like the world position, and forgotten with it: every sprite and canvas asks every frame.
             if (!_localToWorldKnown)
             {
-                var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent is { } parent ? local * parent.LocalToWorld : local;
-                _localToWorldKnown = true;
-                NoteKept();
+                KeepLocalToWorld();
             }
             return _localToWorld;
         }
+    }
+
+    /// <summary>
+    /// Works out the matrix as scale, then rotation, then position, times the parent's, to the same bits as the
+    /// product of the three matrices would give: a scale matrix times a rotation only scales the rotation's rows,
+    /// a translation only fills the last row, a parent that neither turns nor scales anywhere above only adds
+    /// its position, and a node that only shifts takes its parent's axes as they are, because every other term of
+    /// those products is a product by 0 or 1.
+    /// </summary>
+    private void KeepLocalToWorld()
+    {
+        var scale = _localScale;
+        var position = _localPosition;
+        Matrix4x4 local;
+        bool plainShift;
+        if (_localRotation.IsIdentity)
+        {
+            local = new Matrix4x4(
+                scale.X, 0f, 0f, 0f,
+                0f, scale.Y, 0f, 0f,
+                0f, 0f, scale.Z, 0f,
+                position.X, position.Y, position.Z, 1f);
+            plainShift = scale == Vector3.One;
+        }
+        else
+        {
+            local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            local.M11 *= scale.X;
+            local.M12 *= scale.X;
+            local.M13 *= scale.X;
+            local.M21 *= scale.Y;
+            local.M22 *= scale.Y;
+            local.M23 *= scale.Y;
+            local.M31 *= scale.Z;
+            local.M32 *= scale.Z;
+            local.M33 *= scale.Z;
+            local.M41 = position.X;
+            local.M42 = position.Y;
+            local.M43 = position.Z;
+            plainShift = false;
+        }
+        if (Parent is { } parent)
+        {
+            var above = parent.LocalToWorld;
+            if (parent._localToWorldIsShift)
+            {
+                local.M41 += above.M41;
+                local.M42 += above.M42;
+                local.M43 += above.M43;
+            }
+            else if (plainShift)
+            {
+                // A part that only sits at an offset keeps its parent's axes; only its origin goes through them,
+                // with the very multiply-adds, in the very order, of the product's last row.
+                var origin = Vector4.MultiplyAddEstimate(new Vector4(position.Z), above.Z,
+                    Vector4.MultiplyAddEstimate(new Vector4(position.Y), above.Y, new Vector4(position.X) * above.X));
+                local = above;
+                local.W = Vector4.MultiplyAddEstimate(Vector4.One, above.W, origin);
+                plainShift = false;
+            }
+            else
+            {
+                local *= above;
+                plainShift = false;
+            }
+        }
+        _localToWorld = local;
+        _localToWorldIsShift = plainShift;
+        _localToWorldKnown = true;
+        NoteKept();
     }
 
     public Vector3 TransformPoint(Vector3 local)

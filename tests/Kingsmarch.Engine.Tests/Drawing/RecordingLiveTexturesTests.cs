@@ -29,4 +29,24 @@ public sealed class RecordingLiveTexturesTests
         device.EndTarget();
         Assert.Equal(1, device.LiveTextures);
     }
+
+    [Fact]
+    public void Two_devices_drawing_the_same_texture_in_turn_each_hold_it_until_it_is_disposed()
+    {
+        var first = new RecordingRenderBackend(new ScreenInfo(540, 960)) { Recording = false };
+        var second = new RecordingRenderBackend(new ScreenInfo(540, 960)) { Recording = false };
+        var picture = new PixelTexture(4, 4);
+        var corners = new System.Numerics.Vector2[4];
+        for (int turn = 0; turn < 3; turn++)
+        {
+            first.DrawTexture(picture, Whole, corners, Color.White);
+            second.DrawTexture(picture, Whole, corners, Color.White);
+        }
+        Assert.Equal((1, 1), (first.LiveTextures, second.LiveTextures));
+
+        picture.Dispose();
+        first.DrawTexture(picture, Whole, corners, Color.White);
+        second.DrawTexture(picture, Whole, corners, Color.White);
+        Assert.Equal((0, 0), (first.LiveTextures, second.LiveTextures));
+    }
 }

@@ -157,4 +157,48 @@ public sealed class WorldPositionCacheTests
         }
         AssertExact(chain);
     }
+
+    // Each letter is one level from the root down: s shifts only, c scales, t turns about z, b turns and scales,
+    // m mirrors (a negative scale), x tilts out of the plane.
+    [Theory]
+    [InlineData("sss")]
+    [InlineData("sst")]
+    [InlineData("tss")]
+    [InlineData("csss")]
+    [InlineData("scs")]
+    [InlineData("btsm")]
+    [InlineData("mxs")]
+    [InlineData("xbst")]
+    public void The_kept_matrix_is_the_product_of_scale_rotation_and_position_through_any_parents(string levels)
+    {
+        var random = new Random(levels.GetHashCode(StringComparison.Ordinal) & 0xffff);
+        float Next() => (random.NextSingle() - 0.5f) * 40f;
+        for (int trial = 0; trial < 200; trial++)
+        {
+            SceneNode? parent = null;
+            var nodes = new List<SceneNode>();
+            foreach (char level in levels)
+            {
+                var node = new SceneNode(level.ToString()) { LocalPosition = new Vector3(Next(), Next(), Next() / 8f) };
+                switch (level)
+                {
+                    case 'c': node.LocalScale = new Vector3(Next(), Next(), 1f); break;
+                    case 't': node.LocalAngle = Next() * 9f; break;
+                    case 'b': node.LocalAngle = Next() * 9f; node.LocalScale = new Vector3(Next(), Next(), Next()); break;
+                    case 'm': node.LocalScale = new Vector3(-1f, 1f, 1f); break;
+                    case 'x': node.LocalRotation = Quaternion.CreateFromYawPitchRoll(Next(), Next(), Next()); break;
+                }
+                parent?.AddChild(node);
+                parent = node;
+                nodes.Add(node);
+            }
+            // Read from the leaf first, so each parent's matrix is worked out on the way, then again after a move.
+            foreach (var node in Enumerable.Reverse(nodes))
+            {
+                Assert.Equal(FreshLocalToWorld(node), node.LocalToWorld);
+            }
+            nodes[0].LocalPosition += new Vector3(Next(), Next(), 0f);
+            Assert.Equal(FreshLocalToWorld(nodes[^1]), nodes[^1].LocalToWorld);
+        }
+    }
 }
