@@ -55,5 +55,12 @@ if (args is ["course", ..])
     BattleCourse.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3);
     return 0;
 }
+// The movement step alone on the battle's crowd, timed round after round: ... -- navstep [units] [warm frames] [rounds]
+if (args is ["navstep", ..])
+{
+    NavigationStepSoak.Run(
+        args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : 900, args.Length > 3 ? int.Parse(args[3]) : 400);
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -75,7 +75,7 @@ public sealed class NavigationSystem : IFrameSystem
     // NeighbourLimit places per agent.
     private int[] _neighbour = new int[16 * NeighbourLimit];
     private int[] _neighbourCount = new int[16];
-    // The agent being searched: the neighbours kept so far by rank, nearest first, and one row's entries that count.
+    // The agent being searched: the neighbours kept so far, in no order, and one row's entries that count.
     private readonly ulong[] _kept = new ulong[NeighbourLimit];
     private ulong[] _found = new ulong[16];
 
@@ -481,6 +481,9 @@ public sealed class NavigationSystem : IFrameSystem
         int home = Row(y);
         int checks = 0;
         int count = 0;
+        // Once the list is full: the farthest kept, and its place.
+        ulong farthest = 0;
+        int farthestAt = 0;
         // Past this centre distance nobody is looked for: first a cell, and twice as far each time that leaves
         // room in the list, up to the whole range, so a packed crowd is searched only a few cells round; once
         // the list is full, only as far as the farthest kept. A search that fills the list within its window has
@@ -489,6 +492,7 @@ public sealed class NavigationSystem : IFrameSystem
         {
             float window = search;
             count = 0;
+            farthest = 0;
             for (int slot = 0; slot < _slotCount; slot++)
             {
                 if ((mask & _slotLayer[slot]) == 0)
@@ -541,24 +545,31 @@ public sealed class NavigationSystem : IFrameSystem
                             found[hits] = RankOf(distanceSquared, b);
                             hits += counts ? 1 : 0;
                         }
-                        for (int f = 0; f < hits; f++)
+                        // Only which ones are kept matters (the list is put in the grid's order at the end) and,
+                        // once full, the farthest of them: fill the places as hits come, then let a nearer one
+                        // take the farthest's place. Ranks never repeat (the low half names the entry), so the
+                        // nearest kept are the same whichever order they came in.
+                        int f = 0;
+                        for (; f < hits && count < NeighbourLimit; f++)
+                        {
+                            kept[count++] = found[f];
+                            if (count == NeighbourLimit)
+                            {
+                                FarthestOf(kept, out farthest, out farthestAt);
+                            }
+                        }
+                        for (; f < hits; f++)
                         {
                             ulong rank = found[f];
-                            if (count == NeighbourLimit && rank >= kept[count - 1])
+                            if (rank < farthest)
                             {
-                                continue;
+                                kept[farthestAt] = rank;
+                                FarthestOf(kept, out farthest, out farthestAt);
                             }
-                            // Insert in order, dropping the farthest when the list is full.
-                            int place = count < NeighbourLimit ? count++ : count - 1;
-                            for (; place > 0 && rank < kept[place - 1]; place--)
-                            {
-                                kept[place] = kept[place - 1];
-                            }
-                            kept[place] = rank;
                         }
                         if (count == NeighbourLimit && hits > 0)
                         {
-                            window = MathF.Min(window, MathF.Sqrt(DistanceSquaredOf(kept[count - 1])));
+                            window = MathF.Min(window, MathF.Sqrt(DistanceSquaredOf(farthest)));
                             x0 = Column(x - window);
                             x1 = Column(x + window);
                         }
@@ -585,6 +596,20 @@ public sealed class NavigationSystem : IFrameSystem
         }
         _neighbourCount[a] = count;
         return checks;
+    }
+
+    /// <summary>The largest of a full list of ranks, and where it stands.</summary>
+    private static void FarthestOf(ulong[] kept, out ulong farthest, out int at)
+    {
+        farthest = kept[0];
+        at = 0;
+        for (int i = 1; i < NeighbourLimit; i++)
+        {
+            // Which is larger is as random as the crowd: choose without a branch.
+            bool larger = kept[i] > farthest;
+            farthest = larger ? kept[i] : farthest;
+            at = larger ? i : at;
+        }
     }
 
     /// <summary>
