@@ -14,24 +14,12 @@ public partial class BattleUnit
 
     public bool IsMoving => ai.Velocity.Length() > 0.01f;
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        // A new life (or a copy woken elsewhere) sets its upright part again rather than trusting the last one.
-        _uprightKept = false;
-    }
-
     protected override void AfterFrame()
     {
         base.AfterFrame();
-        // Nothing else turns the upright part: while the body has not turned, the part already holds the
-        // inverse, and writing it again would only fetch the part to find that out.
-        var turn = Node.LocalRotation;
-        if ((!_uprightKept || !SameBits(turn, _uprightFor)) && nonRotate.IsPresent())
+        if (nonRotate.IsPresent())
         {
-            nonRotate.LocalRotation = Quaternion.Inverse(turn);
-            _uprightFor = turn;
-            _uprightKept = true;
+            nonRotate.LocalRotation = Quaternion.Inverse(Node.LocalRotation);
         }
         if (_isUsedAsIcon || dead || animator.GetFlag(AnimationHash.Attack))
         {
@@ -146,12 +134,6 @@ public partial class BattleUnit
             SoundEvents.Post(Node, sound.Name);
         }
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // A portrait may be prepared on a copy that is not in a world yet; it then draws from the shared random source later.
     private float NodeOrNullRandom(float min, float max) => Node.World is { } world ? world.Random.Range(min, max) : min;

@@ -65,9 +65,6 @@ public partial class BattleUnit : BattleEntity
     private bool _overlaysApplied;
     private bool _rangeShown;
     private bool _iconShown;
-    // The body's turn the upright part was last set against, and whether it was set in this life.
-    private Quaternion _uprightFor;
-    private bool _uprightKept;
 
     // Counts the unit's lives, so a wait begun in one life (its activation) does not act on the next.
     private int _lives;
