@@ -55,6 +55,37 @@ public sealed class Curve
     public static Curve EaseInOut(float startTime, float startValue, float endTime, float endValue) =>
         new(new CurveKey(startTime, startValue), new CurveKey(endTime, endValue));
 
+    /// <summary>
+    /// Whether the other curve has the very same keys (bit for bit), so that it answers the same value at
+    /// every time.
+    /// </summary>
+    internal bool HasSameKeys(Curve other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (ReferenceEquals(this, other))
+        {
+            return true;
+        }
+        if (_keys.Length != other._keys.Length)
+        {
+            return false;
+        }
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            if (!SameBits(_keys[i], other._keys[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool SameBits(CurveKey a, CurveKey b) =>
+        BitConverter.SingleToInt32Bits(a.Time) == BitConverter.SingleToInt32Bits(b.Time)
+        && BitConverter.SingleToInt32Bits(a.Value) == BitConverter.SingleToInt32Bits(b.Value)
+        && BitConverter.SingleToInt32Bits(a.InTangent) == BitConverter.SingleToInt32Bits(b.InTangent)
+        && BitConverter.SingleToInt32Bits(a.OutTangent) == BitConverter.SingleToInt32Bits(b.OutTangent);
+
     /// <summary>The curve's value at a time; NaN reads as the start.</summary>
     public float ValueAt(float time)
     {

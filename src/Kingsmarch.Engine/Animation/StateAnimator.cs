@@ -1,3 +1,4 @@
+using Kingsmarch.Engine.Core;
 using Kingsmarch.Engine.Scenes;
 
 namespace Kingsmarch.Engine.Animation;
@@ -46,6 +47,7 @@ public sealed class StateAnimator : Component
     private HashSet<int>? _reported;
     // In a resting state whose ways out were all found closed: only the time moves until a parameter changes.
     private bool _resting;
+    private FrameClock? _clock;
 
     public StateAnimator(AnimationGraph graph)
     {
@@ -77,6 +79,8 @@ public sealed class StateAnimator : Component
 
     protected internal override void OnEnabled()
     {
+        // The world's clock, held while enabled: the every-frame step then leaves the animator's own node unread.
+        _clock = World.Time;
         if (!_bound)
         {
             Bind();
@@ -91,7 +95,8 @@ public sealed class StateAnimator : Component
 
     protected internal override void OnUpdate()
     {
-        float frame = UsesUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        var clock = _clock ?? Time;
+        float frame = UsesUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime;
         if (_resting)
         {
             // The pose is already written and no transition can hold until a parameter changes.

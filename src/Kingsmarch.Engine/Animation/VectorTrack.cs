@@ -19,7 +19,11 @@ internal sealed class VectorTrack : ClipTrack
         _x = x;
         _y = y;
         _z = z;
+        // A uniform scale (or any axis pair on one curve) reads the curve once a frame for both axes.
+        _yFollowsX = x is not null && y is not null && x.HasSameKeys(y);
     }
+
+    private readonly bool _yFollowsX;
 
     public override bool HoldsStill =>
         (_x is null || _x.Keys.Count == 1) && (_y is null || _y.Keys.Count == 1) && (_z is null || _z.Keys.Count == 1);
@@ -38,7 +42,11 @@ internal sealed class VectorTrack : ClipTrack
         {
             value.X = _x.ValueAt(time);
         }
-        if (_y is not null)
+        if (_yFollowsX)
+        {
+            value.Y = value.X;
+        }
+        else if (_y is not null)
         {
             value.Y = _y.ValueAt(time);
         }

@@ -1,3 +1,4 @@
+using Kingsmarch.Engine.Core;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Kingsmarch.Engine.Scenes;
@@ -31,6 +32,7 @@ public sealed class BehaviourTree : Component
     private float _accumulated;
     private bool _restartPending = true;
     private bool _finished;
+    private FrameClock? _clock;
 
     public BehaviourTree(string name = "Behaviour", BehaviourTask? root = null)
     {
@@ -115,6 +117,8 @@ public sealed class BehaviourTree : Component
 
     protected internal override void OnEnabled()
     {
+        // The world's clock, held while enabled: the every-frame step then leaves the tree's node unread.
+        _clock = World.Time;
         _restartPending = true;
         _finished = false;
         _sinceTick = 0f;
@@ -127,7 +131,7 @@ public sealed class BehaviourTree : Component
         {
             return;
         }
-        float delta = Time.DeltaTime;
+        float delta = (_clock ?? Time).DeltaTime;
         _sinceTick += delta;
         if (_tickInterval > 0f)
         {

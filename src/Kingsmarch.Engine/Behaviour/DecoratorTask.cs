@@ -4,14 +4,17 @@ namespace Kingsmarch.Engine.Behaviour;
 public abstract class DecoratorTask : BehaviourTask
 {
     private readonly BehaviourTask[] _children;
+    // Held apart from the list as well: the every-tick step reaches the child without fetching the array.
+    private readonly BehaviourTask _child;
 
     protected DecoratorTask(BehaviourTask child)
     {
         ArgumentNullException.ThrowIfNull(child);
+        _child = child;
         _children = new[] { child };
     }
 
-    public BehaviourTask Child => _children[0];
+    public BehaviourTask Child => _child;
 
     public override IReadOnlyList<BehaviourTask> Children => _children;
 }

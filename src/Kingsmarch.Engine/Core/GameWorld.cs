@@ -517,7 +517,9 @@ public sealed class GameWorld
                 for (; i < count; i++)
                 {
                     current = list[i];
-                    if (current is null || current.NodeOrNull is not { _destroyQueued: false })
+                    // A node queued for destruction has its components taken off these lists at once, so the
+                    // loop need not fetch each component's node to ask.
+                    if (current is null || current.NodeOrNull is null)
                     {
                         continue;
                     }
@@ -541,6 +543,10 @@ public sealed class GameWorld
 
     private void RegisterUpdates(Component component)
     {
+        if (component.NodeOrNull is { _destroyQueued: true })
+        {
+            return;
+        }
         var overrides = LifeCycleOverrides.Of(component.GetType());
         if (overrides.Update && component._updateSlot < 0)
         {
@@ -611,9 +617,15 @@ public sealed class GameWorld
         ProcessDestroysOutsideFrame();
     }
 
-    private static void MarkDestroyQueued(SceneNode node)
+    private void MarkDestroyQueued(SceneNode node)
     {
         node._destroyQueued = true;
+        // From now on the node's components get no update: off the lists, which never take them back.
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            UnregisterUpdates(components[i]);
+        }
         foreach (var child in node.Children)
         {
             MarkDestroyQueued(child);

@@ -111,6 +111,7 @@ public partial class BattleUnit
         _isWalking = true;
         rangeCircle.SetActive(false);
         unitIcon.Node.SetActive(false);
+        _overlaysApplied = false;
         _iconAttackTriggerTime = NodeOrNullRandom(iconAttackTriggerTimeMin, iconAttackTriggerTimeMax);
         Node.SetActive(true);
     }

@@ -62,6 +62,9 @@ public partial class BattleUnit : BattleEntity
     private float _iconAttackTriggerTime;
     protected float _pointAmount;
     private int _idleCounter;
+    private bool _overlaysApplied;
+    private bool _rangeShown;
+    private bool _iconShown;
 
     // Counts the unit's lives, so a wait begun in one life (its activation) does not act on the next.
     private int _lives;
@@ -233,6 +236,15 @@ public partial class BattleUnit : BattleEntity
         var flow = GameManager.Instance;
         bool showRange = flow is not null && flow.debugShowUnitRange;
         bool showIcon = flow is not null && flow.debugShowUnitIcons;
+        // Only this unit switches its overlays: while the options stay as last applied, the overlay nodes
+        // (two more objects to fetch every frame) are left unread.
+        if (_overlaysApplied && showRange == _rangeShown && showIcon == _iconShown)
+        {
+            return;
+        }
+        _overlaysApplied = true;
+        _rangeShown = showRange;
+        _iconShown = showIcon;
         if (rangeCircle.ActiveSelf != showRange)
         {
             rangeCircle.SetActive(showRange);

@@ -54,6 +54,36 @@ public sealed class AnimatorTrackTests
         Assert.False(unit.Shadow.ActiveSelf);
     }
 
+    private static readonly Curve Rising = Curve.Linear(0f, 0f, 1f, 2f);
+
+    // The y curve of a scale track against the x curve Rising (or, for the zeros, Constant(0)).
+    public static TheoryData<string> AxisPairs => ["one curve", "equal keys", "another slope", "negative zero"];
+
+    private static (Curve X, Curve Y) Pair(string name) => name switch
+    {
+        "one curve" => (Rising, Rising),
+        "equal keys" => (Rising, Curve.Linear(0f, 0f, 1f, 2f)),
+        "another slope" => (Rising, new Curve(new CurveKey(0f, 0f, 2f, 3f), new CurveKey(1f, 2f, 2f, 2f))),
+        _ => (Curve.Constant(0f), Curve.Constant(-0f)),
+    };
+
+    [Theory]
+    [MemberData(nameof(AxisPairs))]
+    public void Each_axis_of_a_scale_track_gets_its_own_curves_value_bit_for_bit(string pair)
+    {
+        var (x, y) = Pair(pair);
+        var g = new AnimationGraphBuilder("Axes");
+        g.State("Grow", new Clip("Grow", 1f, loop: true).ScaleTrack("Body", x, y));
+        var unit = new AnimatedObject(_t, g.Build());
+        _t.Frames(3);
+
+        float at = unit.Animator.CurrentState.NormalisedTime;
+        Assert.InRange(at, 0.25f, 0.35f);
+        var scale = unit.Body.LocalScale;
+        Assert.Equal(BitConverter.SingleToInt32Bits(x.ValueAt(at)), BitConverter.SingleToInt32Bits(scale.X));
+        Assert.Equal(BitConverter.SingleToInt32Bits(y.ValueAt(at)), BitConverter.SingleToInt32Bits(scale.Y));
+    }
+
     [Fact]
     public void Leaving_for_a_state_that_does_not_drive_a_property_puts_back_its_made_value()
     {

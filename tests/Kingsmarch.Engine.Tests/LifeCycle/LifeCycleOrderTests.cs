@@ -138,6 +138,36 @@ public sealed class LifeCycleOrderTests
     }
 
     [Fact]
+    public void A_node_queued_for_destruction_before_its_turn_gets_no_update_not_even_a_component_switched_on_after()
+    {
+        bool armed = false;
+        var victim = new SceneNode("Victim");
+        // The killer is listed before the victim's components, so it strikes before their turn.
+        ProbeOn(_t.Root("Killer"), "k").OnUpdateDo = _ =>
+        {
+            if (armed)
+            {
+                armed = false;
+                victim.Destroy();
+                victim.GetComponent<Probe>()!.Enabled = true;
+            }
+        };
+        _t.Scene.AddRoot(victim);
+        var resting = ProbeOn(victim, "r");
+        ProbeOn(victim.AddChild("Child"), "c");
+        _t.Frame();
+        resting.Enabled = false;
+        _t.Frame();
+        _journal.Clear();
+        armed = true;
+        _t.Frame();
+        Assert.Equal(new[] { "k:update", "r:enable", "k:late" }, _journal.Take(3));
+        Assert.DoesNotContain(_journal, entry => entry.EndsWith(":update", StringComparison.Ordinal) && entry != "k:update");
+        Assert.DoesNotContain(_journal, entry => entry.EndsWith(":late", StringComparison.Ordinal) && entry != "k:late");
+        Assert.False(victim.IsPresent());
+    }
+
+    [Fact]
     public void Later_siblings_of_a_node_destroyed_in_its_own_wake_still_wake_and_the_destroyed_one_never_starts()
     {
         _t.World.RegisterScene("Dup", scene =>

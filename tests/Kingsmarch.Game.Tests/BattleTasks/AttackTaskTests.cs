@@ -41,6 +41,30 @@ public sealed class AttackTaskTests : IDisposable
         Assert.True(bodyAngle > -45f);
     }
 
+    [Fact]
+    public void The_upright_part_stays_level_while_the_body_turns_and_in_the_next_life()
+    {
+        var self = _field.Place(UnitName.Clubber, Team.Player, new Vector3(0, 0, 0));
+        var target = _field.Place(UnitName.Clubber, Team.Enemy, new Vector3(2, 0.5f, 0));
+        var tree = _field.Run(self, AssignTarget.Before(target, Attack()), repeat: true);
+        float startAngle = self.Node.Angle;
+        for (int frame = 0; frame < 12; frame++)
+        {
+            _field.Frame();
+            Assert.InRange(self.nonRotate.Angle, -0.01f, 0.01f);
+        }
+        Assert.NotEqual(startAngle, self.Node.Angle, 1f);
+        // Its next life turns it back to face up the field; the upright part follows at once.
+        tree.Enabled = false;
+        self.Hide();
+        _field.Frame();
+        self.Setup(Team.Player, defender: false);
+        self.Activate();
+        _field.Frame();
+        Assert.InRange(self.Node.Angle, -0.01f, 0.01f);
+        Assert.InRange(self.nonRotate.Angle, -0.01f, 0.01f);
+    }
+
     [Theory]
     [InlineData(10f, true)]
     [InlineData(9.9f, true)]

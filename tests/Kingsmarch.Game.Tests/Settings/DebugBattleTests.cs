@@ -89,12 +89,28 @@ public sealed class DebugBattleTests : IDisposable
     {
         var flow = GameManager.Instance!;
 
+        // The units have run many frames with the overlays off before the first flip.
+        _host.RunFrames(30);
+        AssertOverlaysShow(false, false);
+
         _driver.Click(Panel + "/BattleButtons/Range");
         Assert.Equal((true, false), (flow.debugShowUnitRange, flow.debugShowUnitIcons));
+        AssertOverlaysShow(true, false);
         _driver.Click(Panel + "/BattleButtons/UnitIcons");
         Assert.Equal((true, true), (flow.debugShowUnitRange, flow.debugShowUnitIcons));
+        AssertOverlaysShow(true, true);
         _driver.Click(Panel + "/BattleButtons/Range");
         Assert.Equal((false, true), (flow.debugShowUnitRange, flow.debugShowUnitIcons));
+        AssertOverlaysShow(false, true);
+    }
+
+    /// <summary>After the next frame, every unit on the field shows its range circle and icon as the options say.</summary>
+    private void AssertOverlaysShow(bool range, bool icon)
+    {
+        _host.Step();
+        var units = Battle.allBattleEntities.OfType<BattleUnit>().Where(u => u.Node.ActiveInHierarchy && !u.IsUsedAsIcon).ToList();
+        Assert.NotEmpty(units);
+        Assert.All(units, u => Assert.Equal((range, icon), (u.rangeCircle.ActiveSelf, u.unitIcon.Node.ActiveSelf)));
     }
 
     private static void ClearStatics()
