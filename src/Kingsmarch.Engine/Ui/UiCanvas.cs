@@ -71,41 +71,71 @@ public sealed class UiCanvas : Component, ITreeWatcher
     /// <summary>Set while a layout pass keeps this root's batches instead of laying it out again.</summary>
     internal bool KeptThisPass;
 
-    // The root as last found, and the world's hierarchy stamp it was found at: layout and drawing ask every
-    // canvas (a battle has one per unit) several times a frame, while the tree above it rarely changes.
+    /// <summary>Whether this canvas was a root when the current layout pass began.</summary>
+    internal bool RootThisPass;
+
+    // The root as last found, with the chain of ancestors it was found under: layout and drawing ask every
+    // canvas (a battle has one per unit) several times a frame, and the battle reparents nodes and switches
+    // canvases on and off every frame, but almost never above another canvas. A canvas switched on or off
+    // forgets the roots below it; the chain tells whether the nodes above changed.
     private UiCanvas? _knownRoot;
     private GameWorld? _knownRootWorld;
-    private long _knownRootStamp;
+    private SceneNode[] _knownAncestors = [];
+    private int _knownAncestorCount;
 
     /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
     public UiCanvas RootCanvas
     {
         get
         {
-            var world = Node.World;
-            if (_knownRoot is not null && world is not null && ReferenceEquals(world, _knownRootWorld)
-                && world.HierarchyStamp == _knownRootStamp)
+            var node = Node;
+            var world = node.World;
+            if (_knownRoot is not null && world is not null && ReferenceEquals(world, _knownRootWorld) && SameAncestors(node))
             {
                 return _knownRoot;
             }
             var root = FindRootCanvas();
             _knownRoot = root;
             _knownRootWorld = world;
-            _knownRootStamp = world?.HierarchyStamp ?? 0;
             return root;
         }
+    }
+
+    private bool SameAncestors(SceneNode node)
+    {
+        var known = _knownAncestors;
+        int count = _knownAncestorCount;
+        var parent = node.Parent;
+        for (int i = 0; i < count; i++)
+        {
+            if (!ReferenceEquals(parent, known[i]))
+            {
+                return false;
+            }
+            parent = parent.Parent;
+        }
+        return parent is null;
     }
 
     private UiCanvas FindRootCanvas()
     {
         var root = this;
+        int count = 0;
         for (var node = Node.Parent; node is not null; node = node.Parent)
         {
+            if (count == _knownAncestors.Length)
+            {
+                Array.Resize(ref _knownAncestors, Math.Max(4, count * 2));
+            }
+            _knownAncestors[count++] = node;
             if (node.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } above)
             {
                 root = above;
             }
         }
+        // Cleared past the end, so a chain that got shorter holds on to no node it left.
+        Array.Clear(_knownAncestors, count, _knownAncestorCount > count ? _knownAncestorCount - count : 0);
+        _knownAncestorCount = count;
         return root;
     }
 
@@ -144,11 +174,29 @@ public sealed class UiCanvas : Component, ITreeWatcher
     /// <summary>Every canvas below this one may have a new root (a node leaving its world is disabled out of it).</summary>
     private void NoteRootsChanged()
     {
-        if (NodeOrNull?.World is { } world)
-        {
-            world.HierarchyStamp++;
-        }
         _knownRoot = null;
+        if (NodeOrNull is { } node)
+        {
+            ForgetRootsBelow(node);
+        }
+    }
+
+    /// <summary>Every canvas in a subtree, switched on or not, looks for its root again at its next question.</summary>
+    private static void ForgetRootsBelow(SceneNode node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiCanvas canvas)
+            {
+                canvas._knownRoot = null;
+            }
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            ForgetRootsBelow(children[i]);
+        }
     }
 
     /// <summary>The sorting layer the world's cameras draw a world canvas at.</summary>

@@ -95,11 +95,14 @@ public sealed class UiSystem
     {
         _layoutFrame = World.Time.FrameCount;
         var metrics = World.TextMetrics;
-        // World trees that look as they did keep their batches, moved along with their canvas.
+        // World trees that look as they did keep their batches, moved along with their canvas. Whether a canvas
+        // is a root is asked once here for the whole pass: a battle has a canvas per unit.
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            canvas.KeptThisPass = canvas.IsRoot && TryKeepTree(canvas, metrics);
+            bool isRoot = canvas.IsRoot;
+            canvas.RootThisPass = isRoot;
+            canvas.KeptThisPass = isRoot && TryKeepTree(canvas, metrics);
         }
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -112,20 +115,17 @@ public sealed class UiSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.KeptThisPass && canvas.IsRoot)
+            if (!canvas.KeptThisPass && canvas.RootThisPass)
             {
                 Flatten(canvas, metrics);
             }
-        }
-        for (int i = 0; i < _canvases.Count; i++)
-        {
-            _canvases[i].KeptThisPass = false;
         }
         _screenBatches.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.DrawsSeparately && canvas.Batch.Root is { Mode: CanvasMode.Screen })
+            canvas.KeptThisPass = false;
+            if ((canvas.RootThisPass || canvas.OverrideSorting) && canvas.Batch.Root is { Mode: CanvasMode.Screen })
             {
                 _screenBatches.Add(canvas.Batch);
             }
@@ -143,8 +143,10 @@ public sealed class UiSystem
         }
         // Only this tree's own batches: a battle has a canvas per unit.
         root.Batch.Clear();
-        foreach (var batch in root.TreeBatches)
+        var batches = root.TreeBatches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.Root == root)
             {
                 batch.Clear();
@@ -208,8 +210,10 @@ public sealed class UiSystem
         var shift = toWorld.Translation - laid.Translation;
         if (shift != Vector2.Zero)
         {
-            foreach (var batch in root.TreeBatches)
+            var batches = root.TreeBatches;
+            for (int i = 0; i < batches.Count; i++)
             {
+                var batch = batches[i];
                 if (batch.Root == root)
                 {
                     batch.Shift(shift);

@@ -12,6 +12,7 @@ public sealed class RootCanvasTests
     public static TheoryData<string> Changes => new()
     {
         "outer canvas disabled", "outer node deactivated", "moved out from under", "outer canvas destroyed", "canvas added above",
+        "moved under another canvas", "the tree above moved under another canvas",
     };
 
     [Theory]
@@ -24,6 +25,8 @@ public sealed class RootCanvasTests
         var middle = outer.AddChild("Middle");
         var inner = middle.AddChild("Inner").Add(new UiCanvas());
         var other = t.Root("Other");
+        var holder = t.Root("Holder");
+        var holderCanvas = holder.Add(new UiCanvas());
         t.Frame();
         Assert.Same(outerCanvas, inner.RootCanvas);
         Assert.False(inner.IsRoot);
@@ -48,6 +51,17 @@ public sealed class RootCanvasTests
                 middle.SetParent(other);
                 Assert.Same(inner, inner.RootCanvas);
                 expected = other.Add(new UiCanvas());
+                break;
+            case "moved under another canvas":
+                // No canvas is switched on or off: only the nodes above the canvas change.
+                middle.SetParent(holder);
+                expected = holderCanvas;
+                break;
+            case "the tree above moved under another canvas":
+                outerCanvas.Enabled = false;
+                Assert.Same(inner, inner.RootCanvas);
+                outer.SetParent(holder);
+                expected = holderCanvas;
                 break;
         }
 
