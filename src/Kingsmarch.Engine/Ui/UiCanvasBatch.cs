@@ -50,6 +50,19 @@ internal sealed class UiCanvasBatch
         }
     }
 
+    private bool HasPointerTarget()
+    {
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var item = Items[i];
+            if (item.BlocksPointer && item.Graphic.RaycastTarget && item.Graphic.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public int AddClip(Rect world, int outer)
     {
         if (outer >= 0)
@@ -63,6 +76,11 @@ internal sealed class UiCanvasBatch
     /// <summary>The topmost graphic under a world point, or none.</summary>
     public UiGraphic? Raycast(Vector2 world)
     {
+        // Most world canvases (a unit's bar) catch no pointer at all: they need not be moved to be passed over.
+        if (!HasPointerTarget())
+        {
+            return null;
+        }
         ApplyShift();
         for (int i = Items.Count - 1; i >= 0; i--)
         {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Kingsmarch.Engine.Drawing;
 
 namespace Kingsmarch.Engine.Ui;
@@ -58,22 +60,24 @@ internal sealed class UiDrawRecording : IRenderBackend
     public void Replay(IRenderBackend backend, Vector2 origin)
     {
         var shift = origin - Origin;
-        for (int i = 0; i < _calls.Count; i++)
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        var points = _points;
+        for (int i = 0; i < calls.Length; i++)
         {
-            var call = _calls[i];
+            ref readonly var call = ref calls[i];
             switch (call.Kind)
             {
                 case Kind.Polygon:
                     backend.FillPolygon(Shifted(call, shift), call.Color);
                     break;
                 case Kind.Circle:
-                    backend.FillCircle(_points[call.Start] + shift, call.Size, call.Color);
+                    backend.FillCircle(points[call.Start] + shift, call.Size, call.Color);
                     break;
                 case Kind.Line:
-                    backend.DrawLine(_points[call.Start] + shift, _points[call.Start + 1] + shift, call.Size, call.Color);
+                    backend.DrawLine(points[call.Start] + shift, points[call.Start + 1] + shift, call.Size, call.Color);
                     break;
                 case Kind.Text:
-                    backend.DrawText(call.Text!, _points[call.Start] + shift, call.Size, call.Color);
+                    backend.DrawText(call.Text!, points[call.Start] + shift, call.Size, call.Color);
                     break;
                 case Kind.Texture:
                     backend.DrawTexture(call.Texture!, call.Rect, Shifted(call, shift), call.Color);
@@ -90,15 +94,30 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift)
     {
+        var recorded = new ReadOnlySpan<Vector2>(_points, call.Start, call.Count);
         if (_shifted.Length < call.Count)
         {
             _shifted = new Vector2[Math.Max(call.Count, _shifted.Length * 2)];
         }
-        for (int i = 0; i < call.Count; i++)
+        var shifted = _shifted.AsSpan(0, call.Count);
+        // Two points at a time: the shift repeated fills one vector of four floats.
+        var from = MemoryMarshal.Cast<Vector2, float>(recorded);
+        var to = MemoryMarshal.Cast<Vector2, float>(shifted);
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
         {
-            _shifted[i] = _points[call.Start + i] + shift;
+            var offset = Vector128.Create(shift.X, shift.Y, shift.X, shift.Y);
+            for (; i + 4 <= from.Length; i += 4)
+            {
+                (Vector128.Create(from.Slice(i, 4)) + offset).CopyTo(to.Slice(i, 4));
+            }
         }
-        return _shifted.AsSpan(0, call.Count);
+        for (; i < from.Length; i += 2)
+        {
+            to[i] = from[i] + shift.X;
+            to[i + 1] = from[i + 1] + shift.Y;
+        }
+        return shifted;
     }
 
     private int Keep(ReadOnlySpan<Vector2> points)
