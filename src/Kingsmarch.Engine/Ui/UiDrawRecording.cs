@@ -107,9 +107,11 @@ internal sealed class UiDrawRecording : IRenderBackend
         if (Vector128.IsHardwareAccelerated)
         {
             var offset = Vector128.Create(shift.X, shift.Y, shift.X, shift.Y);
+            ref float source = ref MemoryMarshal.GetReference(from);
+            ref float target = ref MemoryMarshal.GetReference(to);
             for (; i + 4 <= from.Length; i += 4)
             {
-                (Vector128.Create(from.Slice(i, 4)) + offset).CopyTo(to.Slice(i, 4));
+                (Vector128.LoadUnsafe(ref source, (nuint)i) + offset).StoreUnsafe(ref target, (nuint)i);
             }
         }
         for (; i < from.Length; i += 2)

@@ -291,6 +291,7 @@ public sealed class UiSystem
                 }
                 graphic.Prepare(metrics);
                 batch.Items.Add(new UiDrawItem(graphic, toWorld, alpha, clip, blocks));
+                batch.MayCatchPointer |= blocks && graphic.RaycastTarget;
             }
         }
         if (rect is not null)
@@ -448,7 +449,13 @@ public sealed class UiSystem
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
-            if (canvas.DrawsSeparately && canvas.Batch.Root is { Mode: CanvasMode.World } && canvas.Batch.Raycast(worldPoint) is { } hit)
+            var batch = canvas.Batch;
+            // Most world canvases are units' bars that catch nothing: passed over before anything else is asked.
+            if (batch.Root is not { Mode: CanvasMode.World } root || (!batch.MayCatchPointer && !root.TreeChanged))
+            {
+                continue;
+            }
+            if (canvas.DrawsSeparately && batch.Raycast(worldPoint) is { } hit)
             {
                 return hit;
             }
