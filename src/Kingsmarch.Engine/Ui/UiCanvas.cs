@@ -66,6 +66,19 @@ public sealed class UiCanvas : Component, ITreeWatcher
         {
             TreeChanged = true;
         }
+        if (_mode == CanvasMode.Screen)
+        {
+            // Everything a screen graphic is drawn from that lives on its node tells of a change here; the rest
+            // (where it stands, its fade) is compared when it is drawn.
+            var components = node.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UiGraphic { ScreenDrawing: { } drawing })
+                {
+                    drawing.Recording.Invalidate();
+                }
+            }
+        }
     }
 
     /// <summary>Set while a layout pass keeps this root's batches instead of laying it out again.</summary>

@@ -27,7 +27,7 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     private readonly List<Call> _calls = new();
     private Vector2[] _points = new Vector2[64];
-    private Vector2[] _shifted = new Vector2[64];
+    private Vector2[] _shifted = [];
     private int _pointCount;
     private IRenderBackend? _target;
 
@@ -57,9 +57,18 @@ internal sealed class UiDrawRecording : IRenderBackend
     public void End() => _target = null;
 
     /// <summary>Draws the recording again with the canvas's origin now at <paramref name="origin"/>.</summary>
-    public void Replay(IRenderBackend backend, Vector2 origin)
+    public void Replay(IRenderBackend backend, Vector2 origin) => Emit(backend, origin - Origin, moved: true);
+
+    /// <summary>Draws the recording again exactly as it went to the device, every point where it was.</summary>
+    public void ReplayInPlace(IRenderBackend backend) => Emit(backend, Vector2.Zero, moved: false);
+
+    private void Emit(IRenderBackend backend, Vector2 shift, bool moved)
     {
-        var shift = origin - Origin;
+        // Not moved is not the same as moved by zero: adding zero turns a negative zero positive.
+        if (!moved)
+        {
+            shift = default;
+        }
         var calls = CollectionsMarshal.AsSpan(_calls);
         var points = _points;
         for (int i = 0; i < calls.Length; i++)
@@ -68,22 +77,23 @@ internal sealed class UiDrawRecording : IRenderBackend
             switch (call.Kind)
             {
                 case Kind.Polygon:
-                    backend.FillPolygon(Shifted(call, shift), call.Color);
+                    backend.FillPolygon(moved ? Shifted(call, shift) : Recorded(call), call.Color);
                     break;
                 case Kind.Circle:
-                    backend.FillCircle(points[call.Start] + shift, call.Size, call.Color);
+                    backend.FillCircle(moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.Line:
-                    backend.DrawLine(points[call.Start] + shift, points[call.Start + 1] + shift, call.Size, call.Color);
+                    backend.DrawLine(moved ? points[call.Start] + shift : points[call.Start],
+                        moved ? points[call.Start + 1] + shift : points[call.Start + 1], call.Size, call.Color);
                     break;
                 case Kind.Text:
-                    backend.DrawText(call.Text!, points[call.Start] + shift, call.Size, call.Color);
+                    backend.DrawText(call.Text!, moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.Texture:
-                    backend.DrawTexture(call.Texture!, call.Rect, Shifted(call, shift), call.Color);
+                    backend.DrawTexture(call.Texture!, call.Rect, moved ? Shifted(call, shift) : Recorded(call), call.Color);
                     break;
                 case Kind.PushClip:
-                    backend.PushClip(new Rect(call.Rect.X + shift.X, call.Rect.Y + shift.Y, call.Rect.Width, call.Rect.Height));
+                    backend.PushClip(moved ? new Rect(call.Rect.X + shift.X, call.Rect.Y + shift.Y, call.Rect.Width, call.Rect.Height) : call.Rect);
                     break;
                 case Kind.PopClip:
                     backend.PopClip();
@@ -92,9 +102,11 @@ internal sealed class UiDrawRecording : IRenderBackend
         }
     }
 
+    private ReadOnlySpan<Vector2> Recorded(in Call call) => new(_points, call.Start, call.Count);
+
     private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift)
     {
-        var recorded = new ReadOnlySpan<Vector2>(_points, call.Start, call.Count);
+        var recorded = Recorded(call);
         if (_shifted.Length < call.Count)
         {
             _shifted = new Vector2[Math.Max(call.Count, _shifted.Length * 2)];

@@ -227,11 +227,9 @@ public sealed class UiSystem
     private static void Visit(SceneNode node, UiCanvas root, bool isRoot, Rect parentRect, in Matrix3x2 parentToWorld,
         in Matrix3x2 rootToWorld, float alpha, bool blocks, int clip, UiCanvasBatch batch, ITextMetrics metrics)
     {
-        if (root.Mode == CanvasMode.World)
-        {
-            // Every node of a world tree tells the root of its changes, so an unchanged tree is kept as laid out.
-            node.TreeWatcher = root;
-        }
+        // Every node tells its root of its changes: an unchanged world tree is kept as laid out, and a screen
+        // graphic whose node changed is drawn afresh.
+        node.TreeWatcher = root;
         if (!node.ActiveInHierarchy)
         {
             return;
@@ -471,7 +469,51 @@ public sealed class UiSystem
         for (int i = 0; i < _screenBatches.Count; i++)
         {
             var batch = _screenBatches[i];
-            DrawBatch(batch, ScreenMapping(batch.Root!));
+            DrawBatch(batch, ScreenMapping(batch.Root!), reuseDrawings: true);
+        }
+    }
+
+    /// <summary>Draws a graphic, from its last drawing when its look, rectangle, place in pixels and fade are as they were.</summary>
+    private void DrawReusing(UiGraphic graphic)
+    {
+        var hash = UiLookHash.Start();
+        if (!graphic.AddLook(ref hash))
+        {
+            // A look that moves with time, or a graphic made outside the engine.
+            graphic.Draw(_drawer);
+            return;
+        }
+        ulong look = hash.Value;
+        var rect = graphic.Rect.LocalRect;
+        var toPixels = _drawer.ToPixelsMatrix;
+        float alpha = _drawer.Alpha;
+        var metrics = _drawer.Metrics;
+        var backend = _drawer.Backend;
+        var drawing = graphic.ScreenDrawing ??= new UiGraphicDrawing();
+        if (drawing.Matches(look, toPixels, alpha, rect, metrics))
+        {
+            drawing.Recording.ReplayInPlace(backend);
+            return;
+        }
+        _drawer.SetBackend(drawing.Recording.Begin(backend, Vector2.Zero, 1f));
+        bool drawn = false;
+        try
+        {
+            graphic.Draw(_drawer);
+            drawn = true;
+        }
+        finally
+        {
+            drawing.Recording.End();
+            _drawer.SetBackend(backend);
+            if (drawn)
+            {
+                drawing.Remember(look, toPixels, alpha, rect, metrics);
+            }
+            else
+            {
+                drawing.Recording.Invalidate();
+            }
         }
     }
 
@@ -516,11 +558,15 @@ public sealed class UiSystem
         _treeBatches.Sort(BySortingOrder);
         for (int i = 0; i < _treeBatches.Count; i++)
         {
-            DrawBatch(_treeBatches[i], mapping);
+            DrawBatch(_treeBatches[i], mapping, reuseDrawings: false);
         }
     }
 
-    private void DrawBatch(UiCanvasBatch batch, in PixelMapping mapping)
+    /// <param name="reuseDrawings">
+    /// Whether graphics are shown again from their last drawings where nothing changed (a screen's); a world
+    /// canvas keeps the drawing of its whole tree instead.
+    /// </param>
+    private void DrawBatch(UiCanvasBatch batch, in PixelMapping mapping, bool reuseDrawings)
     {
         var backend = _drawer.Backend;
         int clip = -1;
@@ -547,7 +593,14 @@ public sealed class UiSystem
                 _drawer.SetItem(item, mapping);
                 try
                 {
-                    item.Graphic.Draw(_drawer);
+                    if (reuseDrawings)
+                    {
+                        DrawReusing(item.Graphic);
+                    }
+                    else
+                    {
+                        item.Graphic.Draw(_drawer);
+                    }
                 }
                 catch (Exception exception)
                 {
