@@ -47,17 +47,23 @@ public sealed class UiCanvas : Component, ITreeWatcher
     internal ulong LaidLook;
     internal bool LaidLookKnown;
 
-    /// <summary>On a world root: its world matrix at the last layout (the batches were placed with it).</summary>
+    /// <summary>On a root: its world matrix at the last layout (the batches were placed with it).</summary>
     internal Matrix3x2 LaidToWorld;
 
     /// <summary>On a world root: its last drawing, shown again while nothing but its place changed.</summary>
     internal UiDrawRecording? Drawing;
 
-    /// <summary>On a world root: whether anything in its tree changed since its last layout.</summary>
+    /// <summary>On a root: whether anything in its tree changed since its last layout.</summary>
     internal bool TreeChanged = true;
 
-    /// <summary>On a world root: the text metrics of its last layout.</summary>
+    /// <summary>On a root: the text metrics of its last layout.</summary>
     internal object? LaidMetrics;
+
+    /// <summary>On a screen root: whether it was laid out, and for what screen and reference size.</summary>
+    internal bool ScreenLaid;
+    internal ScreenInfo LaidScreen;
+    internal Vector2 LaidReference;
+    internal float LaidMatch;
 
     void ITreeWatcher.NoteChange(SceneNode node, bool transform)
     {

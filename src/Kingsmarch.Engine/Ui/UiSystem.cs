@@ -49,6 +49,8 @@ public sealed class UiSystem
     internal void Register(UiCanvas canvas)
     {
         canvas.Sequence = ++_sequence;
+        // Its batches were dropped when it was switched off: whatever its tree did meanwhile, lay it out afresh.
+        canvas.TreeChanged = true;
         _canvases.Add(canvas);
     }
 
@@ -102,7 +104,7 @@ public sealed class UiSystem
             var canvas = _canvases[i];
             bool isRoot = canvas.IsRoot;
             canvas.RootThisPass = isRoot;
-            canvas.KeptThisPass = isRoot && TryKeepTree(canvas, metrics);
+            canvas.KeptThisPass = isRoot && (TryKeepTree(canvas, metrics) || TryKeepScreenTree(canvas, metrics));
         }
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -174,6 +176,16 @@ public sealed class UiSystem
             root.LaidLookKnown = UiTreeLook.TryCompute(root, metrics, out root.LaidLook);
             root.LaidToWorld = toWorld;
         }
+        else
+        {
+            root.TreeChanged = false;
+            root.LaidMetrics = metrics;
+            root.ScreenLaid = true;
+            root.LaidScreen = World.Screen;
+            root.LaidReference = root.ReferenceResolution;
+            root.LaidMatch = root.MatchWidthOrHeight;
+            root.LaidToWorld = toWorld;
+        }
     }
 
     /// <summary>
@@ -222,6 +234,65 @@ public sealed class UiSystem
             root.LaidToWorld = toWorld;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Keeps a screen root's batches when nothing in its tree told of a change since its last layout and the
+    /// screen it is scaled to is the same: the pointer's pass at the start of a frame finds the interface as
+    /// the last frame's drawing left it.
+    /// </summary>
+    private bool TryKeepScreenTree(UiCanvas root, ITextMetrics metrics)
+    {
+        if (root.Mode != CanvasMode.Screen || !root.ScreenLaid || root.TreeChanged || !root.IsActiveAndEnabled
+            || !ReferenceEquals(metrics, root.LaidMetrics) || root.LaidScreen != World.Screen
+            || root.LaidReference != root.ReferenceResolution || root.LaidMatch != root.MatchWidthOrHeight
+            || ToMatrix3x2(root.Node.LocalToWorld) != root.LaidToWorld)
+        {
+            return false;
+        }
+        if (CheckKeptTrees && !LaysOutAsKept(root, metrics))
+        {
+            throw new InvalidOperationException($"The screen canvas '{root.Node.Path}' changed without telling its root");
+        }
+        return true;
+    }
+
+    private readonly List<UiDrawItem> _checkItems = new();
+    private readonly List<Rect> _checkClips = new();
+
+    /// <summary>Lays a kept screen tree out afresh: whether that gives the very batches and scale it kept.</summary>
+    private bool LaysOutAsKept(UiCanvas root, ITextMetrics metrics)
+    {
+        _checkItems.Clear();
+        _checkClips.Clear();
+        float scale = root.ScaleFactor;
+        var size = root.Rect.Size;
+        foreach (var batch in root.TreeBatches)
+        {
+            if (batch.Root == root)
+            {
+                _checkItems.AddRange(batch.Items);
+                _checkClips.AddRange(batch.Clips);
+                batch.Clear();
+            }
+        }
+        Flatten(root, metrics);
+        int items = 0;
+        int clips = 0;
+        bool same = true;
+        foreach (var batch in root.TreeBatches)
+        {
+            same &= batch.Root == root;
+            for (int i = 0; same && i < batch.Items.Count; i++)
+            {
+                same = items < _checkItems.Count && _checkItems[items++] == batch.Items[i];
+            }
+            for (int i = 0; same && i < batch.Clips.Count; i++)
+            {
+                same = clips < _checkClips.Count && _checkClips[clips++] == batch.Clips[i];
+            }
+        }
+        return same && items == _checkItems.Count && clips == _checkClips.Count && scale == root.ScaleFactor && size == root.Rect.Size;
     }
 
     private static void Visit(SceneNode node, UiCanvas root, bool isRoot, Rect parentRect, in Matrix3x2 parentToWorld,

@@ -74,6 +74,7 @@ public sealed class ScreenCanvasDrawingTests
         ["the value is hidden"] = p => p.Value.Node.SetActive(false),
         ["the badge goes behind the card"] = p => p.Badge.Node.SetParent(p.Screen),
         ["the screen is resized"] = p => p.T.World.Screen = new ScreenInfo(720, 1280),
+        ["the canvas is made for another screen"] = p => p.Screen.GetComponent<UiCanvas>()!.ReferenceResolution = new Vector2(720f, 1280f),
         // Tells no one: only what is compared when drawing can see it.
         ["the portrait's picture is disposed"] = p => p.Picture.Dispose(),
     };
