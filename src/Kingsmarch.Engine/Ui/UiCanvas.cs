@@ -99,8 +99,16 @@ public sealed class UiCanvas : Component, ITreeWatcher
     // forgets the roots below it; the chain tells whether the nodes above changed.
     private UiCanvas? _knownRoot;
     private GameWorld? _knownRootWorld;
-    private SceneNode[] _knownAncestors = [];
+    // The nearest ancestors are held in fields, so a unit's bar made in the middle of a battle allocates
+    // nothing for them; only a deeper tree (a popup's nested canvas) needs the array.
+    private SceneNode? _knownParent0;
+    private SceneNode? _knownParent1;
+    private SceneNode? _knownParent2;
+    private SceneNode? _knownParent3;
+    private SceneNode?[] _knownFartherAncestors = [];
     private int _knownAncestorCount;
+
+    private const int AncestorsInFields = 4;
 
     /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
     public UiCanvas RootCanvas
@@ -122,12 +130,11 @@ public sealed class UiCanvas : Component, ITreeWatcher
 
     private bool SameAncestors(SceneNode node)
     {
-        var known = _knownAncestors;
         int count = _knownAncestorCount;
         var parent = node.Parent;
         for (int i = 0; i < count; i++)
         {
-            if (!ReferenceEquals(parent, known[i]))
+            if (parent is null || !ReferenceEquals(parent, KnownAncestor(i)))
             {
                 return false;
             }
@@ -136,24 +143,51 @@ public sealed class UiCanvas : Component, ITreeWatcher
         return parent is null;
     }
 
+    private SceneNode? KnownAncestor(int index) => index switch
+    {
+        0 => _knownParent0,
+        1 => _knownParent1,
+        2 => _knownParent2,
+        3 => _knownParent3,
+        _ => _knownFartherAncestors[index - AncestorsInFields],
+    };
+
+    private void KnowAncestor(int index, SceneNode? node)
+    {
+        switch (index)
+        {
+            case 0: _knownParent0 = node; break;
+            case 1: _knownParent1 = node; break;
+            case 2: _knownParent2 = node; break;
+            case 3: _knownParent3 = node; break;
+            default:
+                int farther = index - AncestorsInFields;
+                if (farther >= _knownFartherAncestors.Length)
+                {
+                    Array.Resize(ref _knownFartherAncestors, Math.Max(4, farther * 2));
+                }
+                _knownFartherAncestors[farther] = node;
+                break;
+        }
+    }
+
     private UiCanvas FindRootCanvas()
     {
         var root = this;
         int count = 0;
         for (var node = Node.Parent; node is not null; node = node.Parent)
         {
-            if (count == _knownAncestors.Length)
-            {
-                Array.Resize(ref _knownAncestors, Math.Max(4, count * 2));
-            }
-            _knownAncestors[count++] = node;
+            KnowAncestor(count++, node);
             if (node.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } above)
             {
                 root = above;
             }
         }
         // Cleared past the end, so a chain that got shorter holds on to no node it left.
-        Array.Clear(_knownAncestors, count, _knownAncestorCount > count ? _knownAncestorCount - count : 0);
+        for (int i = count; i < _knownAncestorCount; i++)
+        {
+            KnowAncestor(i, null);
+        }
         _knownAncestorCount = count;
         return root;
     }
