@@ -59,11 +59,8 @@ public sealed class UiCanvas : Component, ITreeWatcher
     /// <summary>On a root: the text metrics of its last layout.</summary>
     internal object? LaidMetrics;
 
-    /// <summary>On a screen root: whether it was laid out, and for what screen and reference size.</summary>
-    internal bool ScreenLaid;
-    internal ScreenInfo LaidScreen;
-    internal Vector2 LaidReference;
-    internal float LaidMatch;
+    /// <summary>On a screen root: what its last layout was scaled for, once it was laid out.</summary>
+    internal UiLaidScreen? LaidScreen;
 
     void ITreeWatcher.NoteChange(SceneNode node, bool transform)
     {

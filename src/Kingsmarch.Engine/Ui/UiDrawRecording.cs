@@ -25,11 +25,19 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     private readonly record struct Call(Kind Kind, int Start, int Count, Color Color, float Size, string? Text, Texture? Texture, Rect Rect);
 
-    private readonly List<Call> _calls = new();
-    private Vector2[] _points = new Vector2[64];
+    private readonly List<Call> _calls;
+    private Vector2[] _points;
     private Vector2[] _shifted = [];
     private int _pointCount;
     private IRenderBackend? _target;
+
+    /// <param name="calls">Room for this many calls before the first growth.</param>
+    /// <param name="points">Room for this many points before the first growth.</param>
+    public UiDrawRecording(int calls = 4, int points = 64)
+    {
+        _calls = new List<Call>(calls);
+        _points = new Vector2[points];
+    }
 
     /// <summary>Whether the last recording holds a whole drawing that can be shown again.</summary>
     public bool IsComplete { get; private set; }
@@ -109,7 +117,8 @@ internal sealed class UiDrawRecording : IRenderBackend
         var recorded = Recorded(call);
         if (_shifted.Length < call.Count)
         {
-            _shifted = new Vector2[Math.Max(call.Count, _shifted.Length * 2)];
+            // Made on the first moved replay: a screen graphic's recording is only ever replayed in place.
+            _shifted = new Vector2[Math.Max(Math.Max(call.Count, 64), _shifted.Length * 2)];
         }
         var shifted = _shifted.AsSpan(0, call.Count);
         // Two points at a time: the shift repeated fills one vector of four floats.

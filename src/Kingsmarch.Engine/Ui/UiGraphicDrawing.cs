@@ -17,7 +17,9 @@ internal sealed class UiGraphicDrawing
     private Rect _rect;
     private object? _metrics;
 
-    public UiDrawRecording Recording { get; } = new();
+    // One graphic draws a few calls of a few points each (a panel, its rim, a line of text): room for a
+    // whole canvas's drawing would be most of what the interface allocates while it is first drawn.
+    public UiDrawRecording Recording { get; } = new(calls: 2, points: 16);
 
     public bool Matches(ulong look, in Matrix3x2 toPixels, float alpha, Rect rect, object metrics) =>
         Recording.IsComplete && _look == look && SameBits(_toPixels, toPixels) && SameBits(_alpha, alpha)

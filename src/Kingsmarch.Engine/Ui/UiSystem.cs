@@ -180,10 +180,7 @@ public sealed class UiSystem
         {
             root.TreeChanged = false;
             root.LaidMetrics = metrics;
-            root.ScreenLaid = true;
-            root.LaidScreen = World.Screen;
-            root.LaidReference = root.ReferenceResolution;
-            root.LaidMatch = root.MatchWidthOrHeight;
+            (root.LaidScreen ??= new UiLaidScreen()).Remember(World.Screen, root);
             root.LaidToWorld = toWorld;
         }
     }
@@ -243,9 +240,8 @@ public sealed class UiSystem
     /// </summary>
     private bool TryKeepScreenTree(UiCanvas root, ITextMetrics metrics)
     {
-        if (root.Mode != CanvasMode.Screen || !root.ScreenLaid || root.TreeChanged || !root.IsActiveAndEnabled
-            || !ReferenceEquals(metrics, root.LaidMetrics) || root.LaidScreen != World.Screen
-            || root.LaidReference != root.ReferenceResolution || root.LaidMatch != root.MatchWidthOrHeight
+        if (root.Mode != CanvasMode.Screen || root.LaidScreen is not { } laid || root.TreeChanged || !root.IsActiveAndEnabled
+            || !ReferenceEquals(metrics, root.LaidMetrics) || !laid.Matches(World.Screen, root)
             || ToMatrix3x2(root.Node.LocalToWorld) != root.LaidToWorld)
         {
             return false;
