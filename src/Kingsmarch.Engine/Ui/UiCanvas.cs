@@ -47,17 +47,20 @@ public sealed class UiCanvas : Component, ITreeWatcher
     internal ulong LaidLook;
     internal bool LaidLookKnown;
 
-    /// <summary>On a world root: its world matrix at the last layout (the batches were placed with it).</summary>
+    /// <summary>On a root: its world matrix at the last layout (the batches were placed with it).</summary>
     internal Matrix3x2 LaidToWorld;
 
     /// <summary>On a world root: its last drawing, shown again while nothing but its place changed.</summary>
     internal UiDrawRecording? Drawing;
 
-    /// <summary>On a world root: whether anything in its tree changed since its last layout.</summary>
+    /// <summary>On a root: whether anything in its tree changed since its last layout.</summary>
     internal bool TreeChanged = true;
 
-    /// <summary>On a world root: the text metrics of its last layout.</summary>
+    /// <summary>On a root: the text metrics of its last layout.</summary>
     internal object? LaidMetrics;
+
+    /// <summary>On a screen root: what its last layout was scaled for, once it was laid out.</summary>
+    internal UiLaidScreen? LaidScreen;
 
     void ITreeWatcher.NoteChange(SceneNode node, bool transform)
     {
@@ -66,46 +69,123 @@ public sealed class UiCanvas : Component, ITreeWatcher
         {
             TreeChanged = true;
         }
+        if (_mode == CanvasMode.Screen)
+        {
+            // Everything a screen graphic is drawn from that lives on its node tells of a change here; the rest
+            // (where it stands, its fade) is compared when it is drawn.
+            var components = node.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UiGraphic { ScreenDrawing: { } drawing })
+                {
+                    drawing.Recording.Invalidate();
+                }
+            }
+        }
     }
 
     /// <summary>Set while a layout pass keeps this root's batches instead of laying it out again.</summary>
     internal bool KeptThisPass;
 
-    // The root as last found, and the world's hierarchy stamp it was found at: layout and drawing ask every
-    // canvas (a battle has one per unit) several times a frame, while the tree above it rarely changes.
+    /// <summary>Whether this canvas was a root when the current layout pass began.</summary>
+    internal bool RootThisPass;
+
+    // The root as last found, with the chain of ancestors it was found under: layout and drawing ask every
+    // canvas (a battle has one per unit) several times a frame, and the battle reparents nodes and switches
+    // canvases on and off every frame, but almost never above another canvas. A canvas switched on or off
+    // forgets the roots below it; the chain tells whether the nodes above changed.
     private UiCanvas? _knownRoot;
     private GameWorld? _knownRootWorld;
-    private long _knownRootStamp;
+    // The nearest ancestors are held in fields, so a unit's bar made in the middle of a battle allocates
+    // nothing for them; only a deeper tree (a popup's nested canvas) needs the array.
+    private SceneNode? _knownParent0;
+    private SceneNode? _knownParent1;
+    private SceneNode? _knownParent2;
+    private SceneNode? _knownParent3;
+    private SceneNode?[] _knownFartherAncestors = [];
+    private int _knownAncestorCount;
+
+    private const int AncestorsInFields = 4;
 
     /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
     public UiCanvas RootCanvas
     {
         get
         {
-            var world = Node.World;
-            if (_knownRoot is not null && world is not null && ReferenceEquals(world, _knownRootWorld)
-                && world.HierarchyStamp == _knownRootStamp)
+            var node = Node;
+            var world = node.World;
+            if (_knownRoot is not null && world is not null && ReferenceEquals(world, _knownRootWorld) && SameAncestors(node))
             {
                 return _knownRoot;
             }
             var root = FindRootCanvas();
             _knownRoot = root;
             _knownRootWorld = world;
-            _knownRootStamp = world?.HierarchyStamp ?? 0;
             return root;
+        }
+    }
+
+    private bool SameAncestors(SceneNode node)
+    {
+        int count = _knownAncestorCount;
+        var parent = node.Parent;
+        for (int i = 0; i < count; i++)
+        {
+            if (parent is null || !ReferenceEquals(parent, KnownAncestor(i)))
+            {
+                return false;
+            }
+            parent = parent.Parent;
+        }
+        return parent is null;
+    }
+
+    private SceneNode? KnownAncestor(int index) => index switch
+    {
+        0 => _knownParent0,
+        1 => _knownParent1,
+        2 => _knownParent2,
+        3 => _knownParent3,
+        _ => _knownFartherAncestors[index - AncestorsInFields],
+    };
+
+    private void KnowAncestor(int index, SceneNode? node)
+    {
+        switch (index)
+        {
+            case 0: _knownParent0 = node; break;
+            case 1: _knownParent1 = node; break;
+            case 2: _knownParent2 = node; break;
+            case 3: _knownParent3 = node; break;
+            default:
+                int farther = index - AncestorsInFields;
+                if (farther >= _knownFartherAncestors.Length)
+                {
+                    Array.Resize(ref _knownFartherAncestors, Math.Max(4, farther * 2));
+                }
+                _knownFartherAncestors[farther] = node;
+                break;
         }
     }
 
     private UiCanvas FindRootCanvas()
     {
         var root = this;
+        int count = 0;
         for (var node = Node.Parent; node is not null; node = node.Parent)
         {
+            KnowAncestor(count++, node);
             if (node.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } above)
             {
                 root = above;
             }
         }
+        // Cleared past the end, so a chain that got shorter holds on to no node it left.
+        for (int i = count; i < _knownAncestorCount; i++)
+        {
+            KnowAncestor(i, null);
+        }
+        _knownAncestorCount = count;
         return root;
     }
 
@@ -144,11 +224,29 @@ public sealed class UiCanvas : Component, ITreeWatcher
     /// <summary>Every canvas below this one may have a new root (a node leaving its world is disabled out of it).</summary>
     private void NoteRootsChanged()
     {
-        if (NodeOrNull?.World is { } world)
-        {
-            world.HierarchyStamp++;
-        }
         _knownRoot = null;
+        if (NodeOrNull is { } node)
+        {
+            ForgetRootsBelow(node);
+        }
+    }
+
+    /// <summary>Every canvas in a subtree, switched on or not, looks for its root again at its next question.</summary>
+    private static void ForgetRootsBelow(SceneNode node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiCanvas canvas)
+            {
+                canvas._knownRoot = null;
+            }
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            ForgetRootsBelow(children[i]);
+        }
     }
 
     /// <summary>The sorting layer the world's cameras draw a world canvas at.</summary>

@@ -12,6 +12,12 @@ internal sealed class UiCanvasBatch
     public UiCanvas? Canvas;
     public UiCanvas? Root;
 
+    /// <summary>
+    /// Whether a graphic was laid out here that may catch the pointer. A world root's tree tells it of every
+    /// change, so while its tree is unchanged a batch without one can be passed over by the ray cast unread.
+    /// </summary>
+    public bool MayCatchPointer;
+
     // A kept world canvas moves every frame but is mostly shown again from its drawing, so its graphics are
     // moved only when something reads them: a battle has a canvas per unit and moving them all cost more
     // than drawing them.
@@ -21,6 +27,7 @@ internal sealed class UiCanvasBatch
     {
         Items.Clear();
         Clips.Clear();
+        MayCatchPointer = false;
         _unappliedShift = Vector2.Zero;
     }
 
@@ -50,6 +57,19 @@ internal sealed class UiCanvasBatch
         }
     }
 
+    private bool HasPointerTarget()
+    {
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var item = Items[i];
+            if (item.BlocksPointer && item.Graphic.RaycastTarget && item.Graphic.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public int AddClip(Rect world, int outer)
     {
         if (outer >= 0)
@@ -63,6 +83,11 @@ internal sealed class UiCanvasBatch
     /// <summary>The topmost graphic under a world point, or none.</summary>
     public UiGraphic? Raycast(Vector2 world)
     {
+        // Most world canvases (a unit's bar) catch no pointer at all: they need not be moved to be passed over.
+        if (!HasPointerTarget())
+        {
+            return null;
+        }
         ApplyShift();
         for (int i = Items.Count - 1; i >= 0; i--)
         {

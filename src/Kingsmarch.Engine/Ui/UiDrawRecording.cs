@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Kingsmarch.Engine.Drawing;
 
 namespace Kingsmarch.Engine.Ui;
@@ -23,11 +25,19 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     private readonly record struct Call(Kind Kind, int Start, int Count, Color Color, float Size, string? Text, Texture? Texture, Rect Rect);
 
-    private readonly List<Call> _calls = new();
-    private Vector2[] _points = new Vector2[64];
-    private Vector2[] _shifted = new Vector2[64];
+    private readonly List<Call> _calls;
+    private Vector2[] _points;
+    private Vector2[] _shifted = [];
     private int _pointCount;
     private IRenderBackend? _target;
+
+    /// <param name="calls">Room for this many calls before the first growth.</param>
+    /// <param name="points">Room for this many points before the first growth.</param>
+    public UiDrawRecording(int calls = 4, int points = 64)
+    {
+        _calls = new List<Call>(calls);
+        _points = new Vector2[points];
+    }
 
     /// <summary>Whether the last recording holds a whole drawing that can be shown again.</summary>
     public bool IsComplete { get; private set; }
@@ -55,31 +65,43 @@ internal sealed class UiDrawRecording : IRenderBackend
     public void End() => _target = null;
 
     /// <summary>Draws the recording again with the canvas's origin now at <paramref name="origin"/>.</summary>
-    public void Replay(IRenderBackend backend, Vector2 origin)
+    public void Replay(IRenderBackend backend, Vector2 origin) => Emit(backend, origin - Origin, moved: true);
+
+    /// <summary>Draws the recording again exactly as it went to the device, every point where it was.</summary>
+    public void ReplayInPlace(IRenderBackend backend) => Emit(backend, Vector2.Zero, moved: false);
+
+    private void Emit(IRenderBackend backend, Vector2 shift, bool moved)
     {
-        var shift = origin - Origin;
-        for (int i = 0; i < _calls.Count; i++)
+        // Not moved is not the same as moved by zero: adding zero turns a negative zero positive.
+        if (!moved)
         {
-            var call = _calls[i];
+            shift = default;
+        }
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        var points = _points;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            ref readonly var call = ref calls[i];
             switch (call.Kind)
             {
                 case Kind.Polygon:
-                    backend.FillPolygon(Shifted(call, shift), call.Color);
+                    backend.FillPolygon(moved ? Shifted(call, shift) : Recorded(call), call.Color);
                     break;
                 case Kind.Circle:
-                    backend.FillCircle(_points[call.Start] + shift, call.Size, call.Color);
+                    backend.FillCircle(moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.Line:
-                    backend.DrawLine(_points[call.Start] + shift, _points[call.Start + 1] + shift, call.Size, call.Color);
+                    backend.DrawLine(moved ? points[call.Start] + shift : points[call.Start],
+                        moved ? points[call.Start + 1] + shift : points[call.Start + 1], call.Size, call.Color);
                     break;
                 case Kind.Text:
-                    backend.DrawText(call.Text!, _points[call.Start] + shift, call.Size, call.Color);
+                    backend.DrawText(call.Text!, moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.Texture:
-                    backend.DrawTexture(call.Texture!, call.Rect, Shifted(call, shift), call.Color);
+                    backend.DrawTexture(call.Texture!, call.Rect, moved ? Shifted(call, shift) : Recorded(call), call.Color);
                     break;
                 case Kind.PushClip:
-                    backend.PushClip(new Rect(call.Rect.X + shift.X, call.Rect.Y + shift.Y, call.Rect.Width, call.Rect.Height));
+                    backend.PushClip(moved ? new Rect(call.Rect.X + shift.X, call.Rect.Y + shift.Y, call.Rect.Width, call.Rect.Height) : call.Rect);
                     break;
                 case Kind.PopClip:
                     backend.PopClip();
@@ -88,17 +110,37 @@ internal sealed class UiDrawRecording : IRenderBackend
         }
     }
 
+    private ReadOnlySpan<Vector2> Recorded(in Call call) => new(_points, call.Start, call.Count);
+
     private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift)
     {
+        var recorded = Recorded(call);
         if (_shifted.Length < call.Count)
         {
-            _shifted = new Vector2[Math.Max(call.Count, _shifted.Length * 2)];
+            // Made on the first moved replay: a screen graphic's recording is only ever replayed in place.
+            _shifted = new Vector2[Math.Max(Math.Max(call.Count, 64), _shifted.Length * 2)];
         }
-        for (int i = 0; i < call.Count; i++)
+        var shifted = _shifted.AsSpan(0, call.Count);
+        // Two points at a time: the shift repeated fills one vector of four floats.
+        var from = MemoryMarshal.Cast<Vector2, float>(recorded);
+        var to = MemoryMarshal.Cast<Vector2, float>(shifted);
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
         {
-            _shifted[i] = _points[call.Start + i] + shift;
+            var offset = Vector128.Create(shift.X, shift.Y, shift.X, shift.Y);
+            ref float source = ref MemoryMarshal.GetReference(from);
+            ref float target = ref MemoryMarshal.GetReference(to);
+            for (; i + 4 <= from.Length; i += 4)
+            {
+                (Vector128.LoadUnsafe(ref source, (nuint)i) + offset).StoreUnsafe(ref target, (nuint)i);
+            }
         }
-        return _shifted.AsSpan(0, call.Count);
+        for (; i < from.Length; i += 2)
+        {
+            to[i] = from[i] + shift.X;
+            to[i + 1] = from[i + 1] + shift.Y;
+        }
+        return shifted;
     }
 
     private int Keep(ReadOnlySpan<Vector2> points)

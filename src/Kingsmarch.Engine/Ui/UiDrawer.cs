@@ -42,6 +42,12 @@ public sealed class UiDrawer
         PixelScale = new Vector2(_toPixels.M21, _toPixels.M22).Length();
     }
 
+    /// <summary>The mapping from the current graphic's node space to pixels.</summary>
+    internal Matrix3x2 ToPixelsMatrix => _toPixels;
+
+    /// <summary>Sends the drawing somewhere else for a while (into a recording that passes it on).</summary>
+    internal void SetBackend(IRenderBackend backend) => Backend = backend;
+
     /// <summary>Whether the node's axes stay the screen's axes (moved and scaled, not turned or sheared).</summary>
     public bool KeepsAxes => _toPixels.M12 == 0f && _toPixels.M21 == 0f;
 

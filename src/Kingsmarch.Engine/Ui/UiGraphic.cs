@@ -17,6 +17,9 @@ public abstract class UiGraphic : Component, IColorAnimatable
 
     private UiRect? _rect;
 
+    /// <summary>On a screen canvas: the graphic's last drawing, shown again while nothing it is drawn from changed.</summary>
+    internal UiGraphicDrawing? ScreenDrawing;
+
     public Color Color { get => _color; set => SetLook(ref _color, value); }
 
     /// <summary>The colour's alpha on its own.</summary>

@@ -49,6 +49,8 @@ public sealed class UiSystem
     internal void Register(UiCanvas canvas)
     {
         canvas.Sequence = ++_sequence;
+        // Its batches were dropped when it was switched off: whatever its tree did meanwhile, lay it out afresh.
+        canvas.TreeChanged = true;
         _canvases.Add(canvas);
     }
 
@@ -95,11 +97,14 @@ public sealed class UiSystem
     {
         _layoutFrame = World.Time.FrameCount;
         var metrics = World.TextMetrics;
-        // World trees that look as they did keep their batches, moved along with their canvas.
+        // World trees that look as they did keep their batches, moved along with their canvas. Whether a canvas
+        // is a root is asked once here for the whole pass: a battle has a canvas per unit.
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            canvas.KeptThisPass = canvas.IsRoot && TryKeepTree(canvas, metrics);
+            bool isRoot = canvas.IsRoot;
+            canvas.RootThisPass = isRoot;
+            canvas.KeptThisPass = isRoot && (TryKeepTree(canvas, metrics) || TryKeepScreenTree(canvas, metrics));
         }
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -112,20 +117,17 @@ public sealed class UiSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.KeptThisPass && canvas.IsRoot)
+            if (!canvas.KeptThisPass && canvas.RootThisPass)
             {
                 Flatten(canvas, metrics);
             }
-        }
-        for (int i = 0; i < _canvases.Count; i++)
-        {
-            _canvases[i].KeptThisPass = false;
         }
         _screenBatches.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.DrawsSeparately && canvas.Batch.Root is { Mode: CanvasMode.Screen })
+            canvas.KeptThisPass = false;
+            if ((canvas.RootThisPass || canvas.OverrideSorting) && canvas.Batch.Root is { Mode: CanvasMode.Screen })
             {
                 _screenBatches.Add(canvas.Batch);
             }
@@ -143,8 +145,10 @@ public sealed class UiSystem
         }
         // Only this tree's own batches: a battle has a canvas per unit.
         root.Batch.Clear();
-        foreach (var batch in root.TreeBatches)
+        var batches = root.TreeBatches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.Root == root)
             {
                 batch.Clear();
@@ -170,6 +174,13 @@ public sealed class UiSystem
             root.TreeChanged = false;
             root.LaidMetrics = metrics;
             root.LaidLookKnown = UiTreeLook.TryCompute(root, metrics, out root.LaidLook);
+            root.LaidToWorld = toWorld;
+        }
+        else
+        {
+            root.TreeChanged = false;
+            root.LaidMetrics = metrics;
+            (root.LaidScreen ??= new UiLaidScreen()).Remember(World.Screen, root);
             root.LaidToWorld = toWorld;
         }
     }
@@ -208,8 +219,10 @@ public sealed class UiSystem
         var shift = toWorld.Translation - laid.Translation;
         if (shift != Vector2.Zero)
         {
-            foreach (var batch in root.TreeBatches)
+            var batches = root.TreeBatches;
+            for (int i = 0; i < batches.Count; i++)
             {
+                var batch = batches[i];
                 if (batch.Root == root)
                 {
                     batch.Shift(shift);
@@ -220,14 +233,70 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>
+    /// Keeps a screen root's batches when nothing in its tree told of a change since its last layout and the
+    /// screen it is scaled to is the same: the pointer's pass at the start of a frame finds the interface as
+    /// the last frame's drawing left it.
+    /// </summary>
+    private bool TryKeepScreenTree(UiCanvas root, ITextMetrics metrics)
+    {
+        if (root.Mode != CanvasMode.Screen || root.LaidScreen is not { } laid || root.TreeChanged || !root.IsActiveAndEnabled
+            || !ReferenceEquals(metrics, root.LaidMetrics) || !laid.Matches(World.Screen, root)
+            || ToMatrix3x2(root.Node.LocalToWorld) != root.LaidToWorld)
+        {
+            return false;
+        }
+        if (CheckKeptTrees && !LaysOutAsKept(root, metrics))
+        {
+            throw new InvalidOperationException($"The screen canvas '{root.Node.Path}' changed without telling its root");
+        }
+        return true;
+    }
+
+    private readonly List<UiDrawItem> _checkItems = new();
+    private readonly List<Rect> _checkClips = new();
+
+    /// <summary>Lays a kept screen tree out afresh: whether that gives the very batches and scale it kept.</summary>
+    private bool LaysOutAsKept(UiCanvas root, ITextMetrics metrics)
+    {
+        _checkItems.Clear();
+        _checkClips.Clear();
+        float scale = root.ScaleFactor;
+        var size = root.Rect.Size;
+        foreach (var batch in root.TreeBatches)
+        {
+            if (batch.Root == root)
+            {
+                _checkItems.AddRange(batch.Items);
+                _checkClips.AddRange(batch.Clips);
+                batch.Clear();
+            }
+        }
+        Flatten(root, metrics);
+        int items = 0;
+        int clips = 0;
+        bool same = true;
+        foreach (var batch in root.TreeBatches)
+        {
+            same &= batch.Root == root;
+            for (int i = 0; same && i < batch.Items.Count; i++)
+            {
+                same = items < _checkItems.Count && _checkItems[items++] == batch.Items[i];
+            }
+            for (int i = 0; same && i < batch.Clips.Count; i++)
+            {
+                same = clips < _checkClips.Count && _checkClips[clips++] == batch.Clips[i];
+            }
+        }
+        return same && items == _checkItems.Count && clips == _checkClips.Count && scale == root.ScaleFactor && size == root.Rect.Size;
+    }
+
     private static void Visit(SceneNode node, UiCanvas root, bool isRoot, Rect parentRect, in Matrix3x2 parentToWorld,
         in Matrix3x2 rootToWorld, float alpha, bool blocks, int clip, UiCanvasBatch batch, ITextMetrics metrics)
     {
-        if (root.Mode == CanvasMode.World)
-        {
-            // Every node of a world tree tells the root of its changes, so an unchanged tree is kept as laid out.
-            node.TreeWatcher = root;
-        }
+        // Every node tells its root of its changes: an unchanged world tree is kept as laid out, and a screen
+        // graphic whose node changed is drawn afresh.
+        node.TreeWatcher = root;
         if (!node.ActiveInHierarchy)
         {
             return;
@@ -287,6 +356,7 @@ public sealed class UiSystem
                 }
                 graphic.Prepare(metrics);
                 batch.Items.Add(new UiDrawItem(graphic, toWorld, alpha, clip, blocks));
+                batch.MayCatchPointer |= blocks && graphic.RaycastTarget;
             }
         }
         if (rect is not null)
@@ -444,7 +514,13 @@ public sealed class UiSystem
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
-            if (canvas.DrawsSeparately && canvas.Batch.Root is { Mode: CanvasMode.World } && canvas.Batch.Raycast(worldPoint) is { } hit)
+            var batch = canvas.Batch;
+            // Most world canvases are units' bars that catch nothing: passed over before anything else is asked.
+            if (batch.Root is not { Mode: CanvasMode.World } root || (!batch.MayCatchPointer && !root.TreeChanged))
+            {
+                continue;
+            }
+            if (canvas.DrawsSeparately && batch.Raycast(worldPoint) is { } hit)
             {
                 return hit;
             }
@@ -460,7 +536,51 @@ public sealed class UiSystem
         for (int i = 0; i < _screenBatches.Count; i++)
         {
             var batch = _screenBatches[i];
-            DrawBatch(batch, ScreenMapping(batch.Root!));
+            DrawBatch(batch, ScreenMapping(batch.Root!), reuseDrawings: true);
+        }
+    }
+
+    /// <summary>Draws a graphic, from its last drawing when its look, rectangle, place in pixels and fade are as they were.</summary>
+    private void DrawReusing(UiGraphic graphic)
+    {
+        var hash = UiLookHash.Start();
+        if (!graphic.AddLook(ref hash))
+        {
+            // A look that moves with time, or a graphic made outside the engine.
+            graphic.Draw(_drawer);
+            return;
+        }
+        ulong look = hash.Value;
+        var rect = graphic.Rect.LocalRect;
+        var toPixels = _drawer.ToPixelsMatrix;
+        float alpha = _drawer.Alpha;
+        var metrics = _drawer.Metrics;
+        var backend = _drawer.Backend;
+        var drawing = graphic.ScreenDrawing ??= new UiGraphicDrawing();
+        if (drawing.Matches(look, toPixels, alpha, rect, metrics))
+        {
+            drawing.Recording.ReplayInPlace(backend);
+            return;
+        }
+        _drawer.SetBackend(drawing.Recording.Begin(backend, Vector2.Zero, 1f));
+        bool drawn = false;
+        try
+        {
+            graphic.Draw(_drawer);
+            drawn = true;
+        }
+        finally
+        {
+            drawing.Recording.End();
+            _drawer.SetBackend(backend);
+            if (drawn)
+            {
+                drawing.Remember(look, toPixels, alpha, rect, metrics);
+            }
+            else
+            {
+                drawing.Recording.Invalidate();
+            }
         }
     }
 
@@ -505,11 +625,15 @@ public sealed class UiSystem
         _treeBatches.Sort(BySortingOrder);
         for (int i = 0; i < _treeBatches.Count; i++)
         {
-            DrawBatch(_treeBatches[i], mapping);
+            DrawBatch(_treeBatches[i], mapping, reuseDrawings: false);
         }
     }
 
-    private void DrawBatch(UiCanvasBatch batch, in PixelMapping mapping)
+    /// <param name="reuseDrawings">
+    /// Whether graphics are shown again from their last drawings where nothing changed (a screen's); a world
+    /// canvas keeps the drawing of its whole tree instead.
+    /// </param>
+    private void DrawBatch(UiCanvasBatch batch, in PixelMapping mapping, bool reuseDrawings)
     {
         var backend = _drawer.Backend;
         int clip = -1;
@@ -536,7 +660,14 @@ public sealed class UiSystem
                 _drawer.SetItem(item, mapping);
                 try
                 {
-                    item.Graphic.Draw(_drawer);
+                    if (reuseDrawings)
+                    {
+                        DrawReusing(item.Graphic);
+                    }
+                    else
+                    {
+                        item.Graphic.Draw(_drawer);
+                    }
                 }
                 catch (Exception exception)
                 {

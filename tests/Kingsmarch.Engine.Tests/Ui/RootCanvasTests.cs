@@ -9,21 +9,41 @@ namespace Kingsmarch.Engine.Tests.Ui;
 /// </summary>
 public sealed class RootCanvasTests
 {
-    public static TheoryData<string> Changes => new()
-    {
+    private static readonly string[] ChangeNames =
+    [
         "outer canvas disabled", "outer node deactivated", "moved out from under", "outer canvas destroyed", "canvas added above",
-    };
+        "moved under another canvas", "the tree above moved under another canvas",
+    ];
+
+    /// <summary>Every change, with the nested canvas just below the middle node and deep below it.</summary>
+    public static TheoryData<string, int> Changes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var change in ChangeNames)
+        {
+            data.Add(change, 0);
+            data.Add(change, 6);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_above_a_nested_canvas_is_seen_by_its_next_question(string change)
+    public void A_change_above_a_nested_canvas_is_seen_by_its_next_question(string change, int nodesBetween)
     {
         var t = new TestWorld();
         var outer = t.Root("Outer");
         var outerCanvas = outer.Add(new UiCanvas());
         var middle = outer.AddChild("Middle");
-        var inner = middle.AddChild("Inner").Add(new UiCanvas());
+        var above = middle;
+        for (int i = 0; i < nodesBetween; i++)
+        {
+            above = above.AddChild($"Between {i}");
+        }
+        var inner = above.AddChild("Inner").Add(new UiCanvas());
         var other = t.Root("Other");
+        var holder = t.Root("Holder");
+        var holderCanvas = holder.Add(new UiCanvas());
         t.Frame();
         Assert.Same(outerCanvas, inner.RootCanvas);
         Assert.False(inner.IsRoot);
@@ -48,6 +68,17 @@ public sealed class RootCanvasTests
                 middle.SetParent(other);
                 Assert.Same(inner, inner.RootCanvas);
                 expected = other.Add(new UiCanvas());
+                break;
+            case "moved under another canvas":
+                // No canvas is switched on or off: only the nodes above the canvas change.
+                middle.SetParent(holder);
+                expected = holderCanvas;
+                break;
+            case "the tree above moved under another canvas":
+                outerCanvas.Enabled = false;
+                Assert.Same(inner, inner.RootCanvas);
+                outer.SetParent(holder);
+                expected = holderCanvas;
                 break;
         }
 

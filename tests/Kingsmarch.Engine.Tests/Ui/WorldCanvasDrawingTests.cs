@@ -125,6 +125,34 @@ public sealed class WorldCanvasDrawingTests
         Assert.Null(system.Raycast(new Vector2(old.X, old.Y)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bar_that_caught_nothing_catches_the_pointer_once_its_dot_is_made_a_target(bool frameBetween)
+    {
+        var bar = new Bar(new Vector3(1f, 2f, 0f));
+        // A unit's bar: nothing in it catches the pointer.
+        foreach (var graphic in new UiGraphic[] { bar.Track, bar.Fill, bar.Dot, bar.Caption })
+        {
+            graphic.RaycastTarget = false;
+        }
+        bar.Draw();
+        bar.Draw();
+        var system = UiSystem.Of(bar.T.World);
+        var centre = bar.Camera.WorldToScreen(bar.Dot.Node.Position);
+        var pixel = new Vector2(centre.X, centre.Y);
+        Assert.Null(system.Raycast(pixel));
+
+        bar.Dot.RaycastTarget = true;
+        if (frameBetween)
+        {
+            bar.Draw();
+        }
+        Assert.Same(bar.Dot, system.Raycast(pixel));
+        bar.Dot.RaycastTarget = false;
+        Assert.Null(system.Raycast(pixel));
+    }
+
     [Fact]
     public void Shaking_letters_are_drawn_afresh_every_frame()
     {
