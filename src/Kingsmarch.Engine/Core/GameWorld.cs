@@ -645,12 +645,6 @@ public sealed class GameWorld
     /// </summary>
     internal void BeginChange() => _changeDepth++;
 
-    /// <summary>
-    /// Moves on whenever a node changes parent, gains, loses or destroys a component, or a canvas starts or
-    /// stops running: what was worked out from the shape of the tree (a canvas's root) holds while it stays put.
-    /// </summary>
-    internal long HierarchyStamp;
-
     internal void EndChange()
     {
         _changeDepth--;
@@ -693,7 +687,6 @@ public sealed class GameWorld
         RefreshComponent(component);
         RoutineScheduler.StopAll(component);
         component._destroyed = true;
-        HierarchyStamp++;
         if (component._woken)
         {
             Invoke(component, static c => c.OnDestroyed(), "destroy");

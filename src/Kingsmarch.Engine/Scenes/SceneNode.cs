@@ -547,8 +547,6 @@ public sealed class SceneNode
         }
         var worldPosition = Position;
         var worldRotation = Rotation;
-        NoteHierarchyChange();
-        parent.NoteHierarchyChange();
         LeaveParentWatchCount();
         _parent?._children.Remove(this);
         _parent?.NoteChange();
@@ -578,7 +576,6 @@ public sealed class SceneNode
 
     private void DetachFromParent()
     {
-        NoteHierarchyChange();
         LeaveParentWatchCount();
         _parent?._children.Remove(this);
         _parent?.NoteChange();
@@ -587,14 +584,6 @@ public sealed class SceneNode
         JoinParentWatchCount();
         SetWorldAndScene(null, null);
         RefreshActiveState();
-    }
-
-    private void NoteHierarchyChange()
-    {
-        if (World is { } world)
-        {
-            world.HierarchyStamp++;
-        }
     }
 
     /// <summary>Tells the kept picture of this node's tree that the node itself changed (not only its place).</summary>
@@ -722,7 +711,6 @@ public sealed class SceneNode
         component.AttachTo(this);
         _components.Add(component);
         NoteChange();
-        NoteHierarchyChange();
         if (_activeInHierarchy && World is { } world)
         {
             world.BeginChange();
@@ -744,7 +732,6 @@ public sealed class SceneNode
     {
         _components.Remove(component);
         NoteChange();
-        NoteHierarchyChange();
     }
 
     public T? GetComponent<T>() where T : class
@@ -881,7 +868,6 @@ public sealed class SceneNode
                 continue;
             }
             component._destroyed = true;
-            NoteHierarchyChange();
             if (component._woken && world is not null)
             {
                 world.Invoke(component, static c => c.OnDestroyed(), "destroy");
