@@ -27,7 +27,6 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     private readonly List<Call> _calls;
     private Vector2[] _points;
-    private Vector2[] _shifted = [];
     private int _pointCount;
     private IRenderBackend? _target;
 
@@ -64,13 +63,21 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     public void End() => _target = null;
 
-    /// <summary>Draws the recording again with the canvas's origin now at <paramref name="origin"/>.</summary>
-    public void Replay(IRenderBackend backend, Vector2 origin) => Emit(backend, origin - Origin, moved: true);
+    /// <summary>
+    /// Draws the recording again with the canvas's origin now at <paramref name="origin"/>. The shifted points
+    /// are written into <paramref name="scratch"/> (grown when too small), one buffer shared by every canvas
+    /// the caller replays: the device takes each call's points before the next call is shifted.
+    /// </summary>
+    public void Replay(IRenderBackend backend, Vector2 origin, ref Vector2[] scratch) => Emit(backend, origin - Origin, moved: true, ref scratch);
 
     /// <summary>Draws the recording again exactly as it went to the device, every point where it was.</summary>
-    public void ReplayInPlace(IRenderBackend backend) => Emit(backend, Vector2.Zero, moved: false);
+    public void ReplayInPlace(IRenderBackend backend)
+    {
+        Vector2[] unused = [];
+        Emit(backend, Vector2.Zero, moved: false, ref unused);
+    }
 
-    private void Emit(IRenderBackend backend, Vector2 shift, bool moved)
+    private void Emit(IRenderBackend backend, Vector2 shift, bool moved, ref Vector2[] scratch)
     {
         // Not moved is not the same as moved by zero: adding zero turns a negative zero positive.
         if (!moved)
@@ -85,7 +92,7 @@ internal sealed class UiDrawRecording : IRenderBackend
             switch (call.Kind)
             {
                 case Kind.Polygon:
-                    backend.FillPolygon(moved ? Shifted(call, shift) : Recorded(call), call.Color);
+                    backend.FillPolygon(moved ? Shifted(call, shift, ref scratch) : Recorded(call), call.Color);
                     break;
                 case Kind.Circle:
                     backend.FillCircle(moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
@@ -98,7 +105,7 @@ internal sealed class UiDrawRecording : IRenderBackend
                     backend.DrawText(call.Text!, moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.Texture:
-                    backend.DrawTexture(call.Texture!, call.Rect, moved ? Shifted(call, shift) : Recorded(call), call.Color);
+                    backend.DrawTexture(call.Texture!, call.Rect, moved ? Shifted(call, shift, ref scratch) : Recorded(call), call.Color);
                     break;
                 case Kind.PushClip:
                     backend.PushClip(moved ? new Rect(call.Rect.X + shift.X, call.Rect.Y + shift.Y, call.Rect.Width, call.Rect.Height) : call.Rect);
@@ -112,15 +119,15 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     private ReadOnlySpan<Vector2> Recorded(in Call call) => new(_points, call.Start, call.Count);
 
-    private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift)
+    private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift, ref Vector2[] scratch)
     {
         var recorded = Recorded(call);
-        if (_shifted.Length < call.Count)
+        if (scratch.Length < call.Count)
         {
             // Made on the first moved replay: a screen graphic's recording is only ever replayed in place.
-            _shifted = new Vector2[Math.Max(Math.Max(call.Count, 64), _shifted.Length * 2)];
+            scratch = new Vector2[Math.Max(Math.Max(call.Count, 64), scratch.Length * 2)];
         }
-        var shifted = _shifted.AsSpan(0, call.Count);
+        var shifted = scratch.AsSpan(0, call.Count);
         // Two points at a time: the shift repeated fills one vector of four floats.
         var from = MemoryMarshal.Cast<Vector2, float>(recorded);
         var to = MemoryMarshal.Cast<Vector2, float>(shifted);

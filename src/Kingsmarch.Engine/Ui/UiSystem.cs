@@ -28,6 +28,8 @@ public sealed class UiSystem
     private readonly List<UiCanvasBatch> _screenBatches = new();
     private readonly List<UiCanvasBatch> _treeBatches = new();
     private readonly UiDrawer _drawer = new();
+    // Where moved world canvases' points are shifted on replay, one buffer for them all rather than one a canvas.
+    private Vector2[] _shiftedPoints = [];
     private long _sequence;
     private long _layoutFrame = -1;
 
@@ -592,7 +594,7 @@ public sealed class UiSystem
             var drawing = root.Drawing ??= new UiDrawRecording();
             if (drawing.IsComplete && drawing.Scale == mapping.Scale)
             {
-                drawing.Replay(backend, origin);
+                drawing.Replay(backend, origin, ref _shiftedPoints);
                 return;
             }
             backend = drawing.Begin(backend, origin, mapping.Scale);
