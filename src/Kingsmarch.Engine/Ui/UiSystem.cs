@@ -591,7 +591,8 @@ public sealed class UiSystem
         var origin = mapping.ToPixels(root.LaidToWorld.Translation);
         if (root.Mode == CanvasMode.World && root.LaidLookKnown)
         {
-            var drawing = root.Drawing ??= new UiDrawRecording();
+            // A world canvas such as a health bar draws a handful of shapes: room for them from the start.
+            var drawing = root.Drawing ??= new UiDrawRecording(calls: 8);
             if (drawing.IsComplete && drawing.Scale == mapping.Scale)
             {
                 drawing.Replay(backend, origin, ref _shiftedPoints);
