@@ -18,16 +18,20 @@ internal sealed class UiDrawRecording : IRenderBackend
         Circle,
         Line,
         Text,
+        // Text drawn from characters: kept in the recording's own character buffer, as points are.
+        TextChars,
         Texture,
         PushClip,
         PopClip,
     }
 
-    private readonly record struct Call(Kind Kind, int Start, int Count, Color Color, float Size, string? Text, Texture? Texture, Rect Rect);
+    private readonly record struct Call(Kind Kind, int Start, int Count, Color Color, float Size, string? Text, Texture? Texture, Rect Rect, int CharStart = 0);
 
     private readonly List<Call> _calls;
     private Vector2[] _points;
     private int _pointCount;
+    private char[] _chars = [];
+    private int _charCount;
     private IRenderBackend? _target;
 
     /// <param name="calls">Room for this many calls before the first growth.</param>
@@ -55,6 +59,7 @@ internal sealed class UiDrawRecording : IRenderBackend
         _target = target;
         _calls.Clear();
         _pointCount = 0;
+        _charCount = 0;
         Origin = origin;
         Scale = scale;
         IsComplete = true;
@@ -103,6 +108,10 @@ internal sealed class UiDrawRecording : IRenderBackend
                     break;
                 case Kind.Text:
                     backend.DrawText(call.Text!, moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
+                    break;
+                case Kind.TextChars:
+                    backend.DrawText(new ReadOnlySpan<char>(_chars, call.CharStart, call.Count),
+                        moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.Texture:
                     backend.DrawTexture(call.Texture!, call.Rect, moved ? Shifted(call, shift, ref scratch) : Recorded(call), call.Color);
@@ -162,6 +171,18 @@ internal sealed class UiDrawRecording : IRenderBackend
         return start;
     }
 
+    private int KeepChars(ReadOnlySpan<char> text)
+    {
+        int start = _charCount;
+        if (_chars.Length < start + text.Length)
+        {
+            Array.Resize(ref _chars, Math.Max(Math.Max(start + text.Length, 32), _chars.Length * 2));
+        }
+        text.CopyTo(_chars.AsSpan(start));
+        _charCount += text.Length;
+        return start;
+    }
+
     private IRenderBackend Target => _target ?? throw new InvalidOperationException("The recording is not running");
 
     // ---- The device, passed through while recording ----
@@ -197,6 +218,12 @@ internal sealed class UiDrawRecording : IRenderBackend
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         _calls.Add(new Call(Kind.Text, Keep([position]), 1, color, size, text, null, default));
+        Target.DrawText(text, position, size, color);
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        _calls.Add(new Call(Kind.TextChars, Keep([position]), text.Length, color, size, null, null, default, KeepChars(text)));
         Target.DrawText(text, position, size, color);
     }
 
