@@ -12,8 +12,9 @@ public sealed class HitEffect : Component
     public Color flashColor = new(1f, 0f, 0f, 1f);
     public Curve flashCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
 
-    // Hits seldom come closer than a flash lasts, so two flashes at once is as many as a unit mostly needs.
-    private const int KeptFlashes = 2;
+    // A unit in a crowd is struck by several attackers within one flash: the records for as many flashes at
+    // once as the battle shows come with the unit, and only a rarer pile-up makes more.
+    private const int KeptFlashes = 4;
 
     private readonly List<SpriteAndColor> sprites = new();
     private readonly List<SpriteRenderer> _found = new();

@@ -171,8 +171,10 @@ public sealed class HitEffectTests : IDisposable
     {
         // One unit's flashes run to their end first, so the world has routine records to spare for the next.
         var warm = PlaceStarted(Team.Player);
-        warm.Hit(1f, false);
-        warm.Hit(1f, false);
+        for (int i = 0; i < 3; i++)
+        {
+            warm.Hit(1f, false);
+        }
         _world.RunSeconds(0.6f);
 
         // Each try a copy never hit before: earlier ones stay on the field, so the pool serves another.
@@ -181,8 +183,11 @@ public sealed class HitEffectTests : IDisposable
             prepare: () => fresh.Add(PlaceStarted(Team.Player)),
             stretch: () =>
             {
-                fresh[^1].Hit(1f, false);
-                fresh[^1].Hit(1f, false);
+                // Three attackers striking within one flash.
+                for (int i = 0; i < 3; i++)
+                {
+                    fresh[^1].Hit(1f, false);
+                }
             });
 
         Assert.DoesNotContain(warm, fresh);
