@@ -38,6 +38,12 @@ if (args is ["soak", ..])
     FrameSoak.Run(numbers.Length > 0 ? numbers[0] : 200, numbers.Length > 1 ? numbers[1] : 20000, args.Contains("--allocations"), spare);
     return 0;
 }
+// The replay benchmark's 128 frames after a fresh build and 600 warm frames, their bytes: ... -- window-bytes [units] [runs]
+if (args is ["window-bytes", ..])
+{
+    ReplayWindowBytes.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 1);
+    return 0;
+}
 // The executable's battle in a fresh process from a chosen seed, then again: ... -- cold-battle [units] [frames] [--seed N] [--runs N]
 if (args is ["cold-battle", ..])
 {

@@ -197,7 +197,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void DrawText(string text, Vector2 position, float size, Color color)
+    public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text.AsSpan(), position, size, color);
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
         if (text.Length == 0 || !(size > 0f))
         {
@@ -479,7 +481,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private static RlColor ToRaylib(Color color) => new(color.R8, color.G8, color.B8, color.A8);
 
     /// <summary>Writes the text as null-terminated UTF-8 into the reused buffer.</summary>
-    private void EncodeUtf8(string text)
+    private void EncodeUtf8(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed)

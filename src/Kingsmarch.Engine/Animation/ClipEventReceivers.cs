@@ -17,29 +17,44 @@ internal static class ClipEventReceivers
 
     public static Delegate[] Find(SceneNode node, EventSlot slot)
     {
-        List<Delegate>? found = null;
-        foreach (var component in node.Components)
+        // Counted first and made to size: an animator looks its receivers up each time a pooled copy first
+        // serves, and mostly finds one, so a growing list and its copy were most of what the lookup cost.
+        var components = node.Components;
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component.IsDestroyed)
+            if (MethodOf(components[i], slot) is not null)
+            {
+                count++;
+            }
+        }
+        if (count == 0)
+        {
+            return [];
+        }
+        var found = new Delegate[count];
+        int next = 0;
+        for (int i = 0; i < components.Count && next < count; i++)
+        {
+            var component = components[i];
+            if (MethodOf(component, slot) is not { } method)
             {
                 continue;
             }
-            var method = Methods.GetOrAdd((component.GetType(), slot.Operation, slot.Argument), static (key, type) => Lookup(key.Type, key.Operation, type), slot.ParameterType);
-            if (method is null)
-            {
-                continue;
-            }
-            Delegate receiver = slot.Argument switch
+            found[next++] = slot.Argument switch
             {
                 ClipEventArgument.Text => method.CreateDelegate<Action<string>>(component),
                 ClipEventArgument.Integer => method.CreateDelegate<Action<int>>(component),
                 ClipEventArgument.Number => method.CreateDelegate<Action<float>>(component),
                 _ => method.CreateDelegate<Action>(component),
             };
-            (found ??= new()).Add(receiver);
         }
-        return found?.ToArray() ?? [];
+        return found;
     }
+
+    private static MethodInfo? MethodOf(Component component, EventSlot slot) => component.IsDestroyed
+        ? null
+        : Methods.GetOrAdd((component.GetType(), slot.Operation, slot.Argument), static (key, type) => Lookup(key.Type, key.Operation, type), slot.ParameterType);
 
     public static void Invoke(Delegate receiver, in ClipEvent clipEvent)
     {

@@ -23,6 +23,12 @@ public interface IRenderBackend
     /// <summary>Draws one line of text; <paramref name="position"/> is the lower-left corner of its box.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 
+    /// <summary>
+    /// As <see cref="DrawText(string, Vector2, float, Color)"/>, from characters a caller writes again and again
+    /// (a counter's digits), so a changing number needs no new string; the backend copies what it must keep.
+    /// </summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color);
+
     /// <summary>The width and height of one line of text at a size.</summary>
     Vector2 MeasureText(string text, float size);
 

@@ -44,6 +44,15 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void DrawText(string text, Vector2 position, float size, Color color) => Add("text", color, Recording ? new[] { position } : Array.Empty<Vector2>(), size, text);
 
+    // The characters become a string only for a kept record: a long headless run keeps none and makes none.
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        if (Recording)
+        {
+            Add("text", color, new[] { position }, size, text.ToString());
+        }
+    }
+
     public void DrawTexture(Texture texture, Rect uv, ReadOnlySpan<Vector2> corners, Color tint)
     {
         Hold(texture);

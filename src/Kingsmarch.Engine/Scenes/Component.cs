@@ -99,6 +99,12 @@ public abstract class Component
     /// </summary>
     public void RunRoutine(IEnumerator routine) => World.Routines.StartReusable(this, routine);
 
+    /// <summary>
+    /// Makes room up front for this many routines running at once, for a component whose routines start in
+    /// play (a pooled copy's first hit, say): the room is then made with the copy, not when it first serves.
+    /// </summary>
+    protected void KeepRoomForRoutines(int count) => _routines ??= new List<Routine>(count);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine this component started.</summary>

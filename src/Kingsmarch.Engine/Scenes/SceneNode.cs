@@ -602,13 +602,24 @@ public sealed class SceneNode
     /// <summary>Finds a descendant by a relative path such as "Tabs/King".</summary>
     public SceneNode? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        // Walked part by part over the path itself: an animator binds its tracks by path each time a pooled
+        // copy first serves, and splitting made an array and a string a part.
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.Length == 0)
+            {
+                continue;
+            }
             SceneNode? next = null;
             foreach (var child in node._children)
             {
-                if (!child._destroyed && child.Name == part)
+                if (!child._destroyed && part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

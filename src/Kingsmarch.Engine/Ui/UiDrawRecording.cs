@@ -18,17 +18,20 @@ internal sealed class UiDrawRecording : IRenderBackend
         Circle,
         Line,
         Text,
+        // Text drawn from characters: kept in the recording's own character buffer, as points are.
+        TextChars,
         Texture,
         PushClip,
         PopClip,
     }
 
-    private readonly record struct Call(Kind Kind, int Start, int Count, Color Color, float Size, string? Text, Texture? Texture, Rect Rect);
+    private readonly record struct Call(Kind Kind, int Start, int Count, Color Color, float Size, string? Text, Texture? Texture, Rect Rect, int CharStart = 0);
 
     private readonly List<Call> _calls;
     private Vector2[] _points;
-    private Vector2[] _shifted = [];
     private int _pointCount;
+    private char[] _chars = [];
+    private int _charCount;
     private IRenderBackend? _target;
 
     /// <param name="calls">Room for this many calls before the first growth.</param>
@@ -56,6 +59,7 @@ internal sealed class UiDrawRecording : IRenderBackend
         _target = target;
         _calls.Clear();
         _pointCount = 0;
+        _charCount = 0;
         Origin = origin;
         Scale = scale;
         IsComplete = true;
@@ -64,13 +68,21 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     public void End() => _target = null;
 
-    /// <summary>Draws the recording again with the canvas's origin now at <paramref name="origin"/>.</summary>
-    public void Replay(IRenderBackend backend, Vector2 origin) => Emit(backend, origin - Origin, moved: true);
+    /// <summary>
+    /// Draws the recording again with the canvas's origin now at <paramref name="origin"/>. The shifted points
+    /// are written into <paramref name="scratch"/> (grown when too small), one buffer shared by every canvas
+    /// the caller replays: the device takes each call's points before the next call is shifted.
+    /// </summary>
+    public void Replay(IRenderBackend backend, Vector2 origin, ref Vector2[] scratch) => Emit(backend, origin - Origin, moved: true, ref scratch);
 
     /// <summary>Draws the recording again exactly as it went to the device, every point where it was.</summary>
-    public void ReplayInPlace(IRenderBackend backend) => Emit(backend, Vector2.Zero, moved: false);
+    public void ReplayInPlace(IRenderBackend backend)
+    {
+        Vector2[] unused = [];
+        Emit(backend, Vector2.Zero, moved: false, ref unused);
+    }
 
-    private void Emit(IRenderBackend backend, Vector2 shift, bool moved)
+    private void Emit(IRenderBackend backend, Vector2 shift, bool moved, ref Vector2[] scratch)
     {
         // Not moved is not the same as moved by zero: adding zero turns a negative zero positive.
         if (!moved)
@@ -85,7 +97,7 @@ internal sealed class UiDrawRecording : IRenderBackend
             switch (call.Kind)
             {
                 case Kind.Polygon:
-                    backend.FillPolygon(moved ? Shifted(call, shift) : Recorded(call), call.Color);
+                    backend.FillPolygon(moved ? Shifted(call, shift, ref scratch) : Recorded(call), call.Color);
                     break;
                 case Kind.Circle:
                     backend.FillCircle(moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
@@ -97,8 +109,12 @@ internal sealed class UiDrawRecording : IRenderBackend
                 case Kind.Text:
                     backend.DrawText(call.Text!, moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
                     break;
+                case Kind.TextChars:
+                    backend.DrawText(new ReadOnlySpan<char>(_chars, call.CharStart, call.Count),
+                        moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
+                    break;
                 case Kind.Texture:
-                    backend.DrawTexture(call.Texture!, call.Rect, moved ? Shifted(call, shift) : Recorded(call), call.Color);
+                    backend.DrawTexture(call.Texture!, call.Rect, moved ? Shifted(call, shift, ref scratch) : Recorded(call), call.Color);
                     break;
                 case Kind.PushClip:
                     backend.PushClip(moved ? new Rect(call.Rect.X + shift.X, call.Rect.Y + shift.Y, call.Rect.Width, call.Rect.Height) : call.Rect);
@@ -112,15 +128,15 @@ internal sealed class UiDrawRecording : IRenderBackend
 
     private ReadOnlySpan<Vector2> Recorded(in Call call) => new(_points, call.Start, call.Count);
 
-    private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift)
+    private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift, ref Vector2[] scratch)
     {
         var recorded = Recorded(call);
-        if (_shifted.Length < call.Count)
+        if (scratch.Length < call.Count)
         {
             // Made on the first moved replay: a screen graphic's recording is only ever replayed in place.
-            _shifted = new Vector2[Math.Max(Math.Max(call.Count, 64), _shifted.Length * 2)];
+            scratch = new Vector2[Math.Max(Math.Max(call.Count, 64), scratch.Length * 2)];
         }
-        var shifted = _shifted.AsSpan(0, call.Count);
+        var shifted = scratch.AsSpan(0, call.Count);
         // Two points at a time: the shift repeated fills one vector of four floats.
         var from = MemoryMarshal.Cast<Vector2, float>(recorded);
         var to = MemoryMarshal.Cast<Vector2, float>(shifted);
@@ -152,6 +168,18 @@ internal sealed class UiDrawRecording : IRenderBackend
         }
         points.CopyTo(_points.AsSpan(start));
         _pointCount += points.Length;
+        return start;
+    }
+
+    private int KeepChars(ReadOnlySpan<char> text)
+    {
+        int start = _charCount;
+        if (_chars.Length < start + text.Length)
+        {
+            Array.Resize(ref _chars, Math.Max(Math.Max(start + text.Length, 32), _chars.Length * 2));
+        }
+        text.CopyTo(_chars.AsSpan(start));
+        _charCount += text.Length;
         return start;
     }
 
@@ -190,6 +218,12 @@ internal sealed class UiDrawRecording : IRenderBackend
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         _calls.Add(new Call(Kind.Text, Keep([position]), 1, color, size, text, null, default));
+        Target.DrawText(text, position, size, color);
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        _calls.Add(new Call(Kind.TextChars, Keep([position]), text.Length, color, size, null, null, default, KeepChars(text)));
         Target.DrawText(text, position, size, color);
     }
 

@@ -83,6 +83,21 @@ public sealed class UiDrawer
     }
 
     /// <summary>One line of text whose box's lower-left corner is at a point of the node's space.</summary>
+    /// <summary>As <see cref="DrawText(string, Vector2, float, Color)"/>, from characters the caller keeps.</summary>
+    public void DrawText(ReadOnlySpan<char> text, Vector2 lowerLeft, float size, Color color)
+    {
+        if (text.Length == 0 || color.A <= 0f)
+        {
+            return;
+        }
+        float pixels = size * PixelScale;
+        if (pixels < 1f)
+        {
+            return;
+        }
+        Backend.DrawText(text, ToPixels(lowerLeft), pixels, color);
+    }
+
     public void DrawText(string text, Vector2 lowerLeft, float size, Color color)
     {
         if (text.Length == 0 || color.A <= 0f)

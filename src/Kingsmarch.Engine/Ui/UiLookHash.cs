@@ -64,9 +64,12 @@ internal struct UiLookHash
     /// <summary>Which object, not what it holds (sprites and textures are not changed in place).</summary>
     public void AddIdentity(object? value) => Add(value is null ? 0 : RuntimeHelpers.GetHashCode(value));
 
-    public void Add(string value)
+    public void Add(string value) => Add(value.AsSpan());
+
+    // The same hash as the string's own, so characters kept in a buffer hash as their string would.
+    public void Add(ReadOnlySpan<char> value)
     {
         Add(value.Length);
-        Add(value.GetHashCode());
+        Add(string.GetHashCode(value));
     }
 }

@@ -28,6 +28,8 @@ public sealed class UiSystem
     private readonly List<UiCanvasBatch> _screenBatches = new();
     private readonly List<UiCanvasBatch> _treeBatches = new();
     private readonly UiDrawer _drawer = new();
+    // Where moved world canvases' points are shifted on replay, one buffer for them all rather than one a canvas.
+    private Vector2[] _shiftedPoints = [];
     private long _sequence;
     private long _layoutFrame = -1;
 
@@ -589,10 +591,11 @@ public sealed class UiSystem
         var origin = mapping.ToPixels(root.LaidToWorld.Translation);
         if (root.Mode == CanvasMode.World && root.LaidLookKnown)
         {
-            var drawing = root.Drawing ??= new UiDrawRecording();
+            // A world canvas such as a health bar draws a handful of shapes: room for them from the start.
+            var drawing = root.Drawing ??= new UiDrawRecording(calls: 8);
             if (drawing.IsComplete && drawing.Scale == mapping.Scale)
             {
-                drawing.Replay(backend, origin);
+                drawing.Replay(backend, origin, ref _shiftedPoints);
                 return;
             }
             backend = drawing.Begin(backend, origin, mapping.Scale);

@@ -336,7 +336,7 @@ public partial class Battle : Component
 
     /// <summary>
     /// Writes the amount's text only when it would read differently: at every kill the points change, while their
-    /// shortened text ("12.34K") changes far less often, and each new text is a new string.
+    /// shortened text ("12.34K") changes far less often.
     /// </summary>
     private static void ShowAmount(UiText text, float amount, IReadOnlyList<string> suffixes, ref (double Number, int Suffix, IReadOnlyList<string>? Suffixes) shown)
     {
@@ -346,7 +346,16 @@ public partial class Battle : Component
             return;
         }
         shown = (number, suffix, suffixes);
-        text.Text = Misc.FormatNumber(amount, suffixes);
+        Span<char> written = stackalloc char[64];
+        if (Misc.TryWriteNumber(amount, suffixes, written, out int length))
+        {
+            // The text keeps the characters: a new amount makes no new string.
+            text.SetText(written[..length]);
+        }
+        else
+        {
+            text.Text = Misc.FormatNumber(amount, suffixes);
+        }
     }
 
     /// <summary>Minutes and seconds, rounded up; a clock that has run out reads 00:00, never a negative time.</summary>

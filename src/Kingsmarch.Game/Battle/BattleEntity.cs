@@ -17,7 +17,8 @@ public class BattleEntity : Component
     public float maxHealth = 10f;
     public float onTheWay;
     public float radius;
-    public List<BattleEntity> attackers = new();
+    // Room for a crowd of attackers made with the copy, not in the middle of its first fight.
+    public List<BattleEntity> attackers = new(8);
 
     public virtual float Radius => radius;
 

@@ -12,11 +12,27 @@ public sealed class HitEffect : Component
     public Color flashColor = new(1f, 0f, 0f, 1f);
     public Curve flashCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
 
+    // A unit in a crowd is struck by several attackers within one flash: the records for as many flashes at
+    // once as the battle shows come with the unit, and only a rarer pile-up makes more.
+    private const int KeptFlashes = 4;
+
     private readonly List<SpriteAndColor> sprites = new();
     private readonly List<SpriteRenderer> _found = new();
-    private readonly List<FlashSteps> _allFlashes = new();
-    private readonly Stack<FlashSteps> _spareFlashes = new();
+    private readonly List<FlashSteps> _allFlashes = new(KeptFlashes);
+    private readonly Stack<FlashSteps> _spareFlashes = new(KeptFlashes);
     private bool _remembered;
+
+    public HitEffect()
+    {
+        // Made with the unit, so that a pooled copy's first hits in the battle allocate nothing.
+        for (int i = 0; i < KeptFlashes; i++)
+        {
+            var flash = new FlashSteps(this);
+            _allFlashes.Add(flash);
+            _spareFlashes.Push(flash);
+        }
+        KeepRoomForRoutines(KeptFlashes);
+    }
 
     protected override void OnStart()
     {

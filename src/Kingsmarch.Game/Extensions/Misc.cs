@@ -23,6 +23,22 @@ public static class Misc
     /// </summary>
     public static string FormatNumber(double number, IReadOnlyList<string> suffixes)
     {
+        Span<char> text = stackalloc char[64];
+        if (TryWriteNumber(number, suffixes, text, out int length))
+        {
+            return new string(text[..length]);
+        }
+        double x = ShownAmount(number, suffixes.Count, out int suffix);
+        return x.ToString(CultureInfo.InvariantCulture) + (suffixes[suffix] ?? "");
+    }
+
+    /// <summary>
+    /// Writes what <see cref="FormatNumber(double, IReadOnlyList{string})"/> returns into
+    /// <paramref name="destination"/> instead of a new string: the battle's points counters show a new amount at
+    /// almost every kill. False, with nothing to show, when the text does not fit.
+    /// </summary>
+    public static bool TryWriteNumber(double number, IReadOnlyList<string> suffixes, Span<char> destination, out int written)
+    {
         ArgumentNullException.ThrowIfNull(suffixes);
         if (suffixes.Count == 0)
         {
@@ -30,18 +46,13 @@ public static class Misc
         }
         double x = ShownAmount(number, suffixes.Count, out int suffix);
         string name = suffixes[suffix] ?? "";
-        // Written straight into the one string it returns: the battle's points counters write a new text at
-        // almost every kill, and the number's own string before the suffix was joined to it was half the garbage.
-        Span<char> digits = stackalloc char[32];
-        if (!x.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture))
+        if (!x.TryFormat(destination, out int length, default, CultureInfo.InvariantCulture) || !name.AsSpan().TryCopyTo(destination[length..]))
         {
-            return x.ToString(CultureInfo.InvariantCulture) + name;
+            written = 0;
+            return false;
         }
-        if (name.Length == 0)
-        {
-            return new string(digits[..length]);
-        }
-        return string.Concat(digits[..length], name);
+        written = length + name.Length;
+        return true;
     }
 
     /// <summary>

@@ -86,6 +86,17 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
+    public void Every_component_of_the_node_that_answers_an_event_receives_it_past_those_that_do_not()
+    {
+        EventReceiver? second = null;
+        // The animator itself sits between the two receivers and answers nothing.
+        var unit = new AnimatedObject(_t, DeathGraph(), node => second = node.Add(new EventReceiver()));
+        _t.Frames(12);
+        Assert.Equal(["Tick", "Hide"], unit.Journal);
+        Assert.Equal(["Tick", "Hide"], second!.Journal);
+    }
+
+    [Fact]
     public void A_failing_receiver_is_logged_and_the_later_events_still_fire()
     {
         var graph = new AnimationGraphBuilder("Failing")

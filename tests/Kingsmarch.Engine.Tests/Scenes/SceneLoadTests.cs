@@ -87,6 +87,25 @@ public sealed class SceneLoadTests
         Assert.Contains(_t.Log.Errors, e => e.Contains("builder broke"));
     }
 
+    [Theory]
+    [InlineData("Tabs/King", "King")]
+    [InlineData("/Tabs//King/", "King")]
+    [InlineData("Tabs", "Tabs")]
+    [InlineData("", "Home")]
+    [InlineData("Tabs/Kin", null)]
+    [InlineData("Tabs/Kings", null)]
+    [InlineData("Tabs/King/Crown", null)]
+    [InlineData("King", null)]
+    public void A_node_finds_a_descendant_part_by_part_skipping_empty_parts(string path, string? found)
+    {
+        var home = _t.Root("Home");
+        home.AddChild("Tabs").AddChild("King");
+
+        Assert.Equal(found, home.Find(path)?.Name);
+        // An animator looks its tracks up like this each time a pooled copy first serves.
+        Assert.Equal(0, AllocationProbe.QuietestOf(() => home.Find(path)));
+    }
+
     [Fact]
     public void Find_by_path_and_components_in_children_follow_hierarchy_order_including_inactive_ones_on_request()
     {

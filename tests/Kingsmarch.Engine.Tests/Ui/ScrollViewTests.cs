@@ -114,6 +114,8 @@ public sealed class ScrollViewTests
 
         public void DrawText(string text, Vector2 position, float size, Color color) { }
 
+        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) { }
+
         public Vector2 MeasureText(string text, float size) => new(text.Length * size / 2, size);
 
         public void DrawTexture(Texture texture, Rect uv, ReadOnlySpan<Vector2> corners, Color tint) { }

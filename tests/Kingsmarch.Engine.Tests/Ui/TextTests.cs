@@ -115,4 +115,76 @@ public sealed class TextTests
         var plainA = new Vector2(270f - 1000f * 0.5f, 480f + 50f * 0.5f - 10f);
         Assert.InRange(Vector2.Distance(commands[0].Points[0], plainA), 0f, 4f * 0.5f * 1.5f);
     }
+
+    public static TheoryData<string, string, bool> KeptCharacters => new()
+    {
+        // What the text showed before, what it shows now, whether it has an outline, a shadow and bold strokes.
+        { "", "1.23K", false },
+        { "123456789", "99", false },
+        { "99", "one two three four five six", false },
+        { "7", "<b>12</b> <color=#FF0000>K</color>", false },
+        { "12.5K", "12.34M", true },
+        { "1", "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptCharacters))]
+    public void Characters_set_from_a_buffer_read_lay_out_and_draw_as_the_same_string_does(string before, string now, bool dressed)
+    {
+        void Dress(UiText t)
+        {
+            t.Wrap = true;
+            if (dressed)
+            {
+                t.OutlineColor = Color.Black;
+                t.OutlineWidth = 2f;
+                t.ShadowColor = Color.Black;
+                t.Bold = true;
+            }
+        }
+        var byString = Text(now, 200, 300, Dress);
+        var expected = Draw().Select(c => (c.Text, c.Points[0], c.Size, c.Color)).ToList();
+        byString.Node.SetActive(false);
+
+        var byChars = Text("", 200, 300, Dress);
+        byChars.SetText(before.ToCharArray());
+        _f.System.ForceLayout();
+        // The buffer is written over in place: nothing of the longer text before may show through.
+        var buffer = now.ToCharArray();
+        byChars.SetText(buffer);
+        Array.Fill(buffer, 'x');
+        _f.System.ForceLayout();
+
+        Assert.Equal(now, byChars.Text);
+        Assert.Equal(byString.VisibleText, byChars.VisibleText);
+        Assert.Equal(byString.LineCount, byChars.LineCount);
+        Assert.Equal(expected, Draw().Select(c => (c.Text, c.Points[0], c.Size, c.Color)).ToList());
+        // Drawn again unchanged, the canvas shows what it kept of the characters.
+        Assert.Equal(expected, Draw().Select(c => (c.Text, c.Points[0], c.Size, c.Color)).ToList());
+    }
+
+    [Fact]
+    public void A_counter_shown_from_kept_characters_makes_no_string_for_a_new_number()
+    {
+        var counter = Text("", 400, 100, t => t.OutlineColor = Color.Black);
+        _f.T.Host.Renderer.Recording = false;
+        var digits = new char[16];
+        int shown = 1000;
+        void Count(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                shown += 7;
+                shown.TryFormat(digits, out int length);
+                counter.SetText(digits.AsSpan(0, length));
+                _f.T.Frames(1);
+            }
+        }
+        Count(5);
+
+        long allocated = AllocationProbe.QuietestOf(() => Count(20));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(shown.ToString(), counter.Text);
+    }
 }

@@ -6,6 +6,7 @@ using Kingsmarch.Game.Tests.Battle;
 using Kingsmarch.Game.Tests.Foundation;
 
 using Kingsmarch.Game.Tests.Fixtures;
+using Kingsmarch.Engine.Tests;
 
 namespace Kingsmarch.Game.Tests.Effects;
 
@@ -163,5 +164,33 @@ public sealed class HitEffectTests : IDisposable
         _world.RunSeconds(1f);
         Assert.Equal(own, body.Color);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_copy_new_to_the_battle_takes_its_first_overlapping_hits_without_allocating()
+    {
+        // One unit's flashes run to their end first, so the world has routine records to spare for the next.
+        var warm = PlaceStarted(Team.Player);
+        for (int i = 0; i < 3; i++)
+        {
+            warm.Hit(1f, false);
+        }
+        _world.RunSeconds(0.6f);
+
+        // Each try a copy never hit before: earlier ones stay on the field, so the pool serves another.
+        var fresh = new List<BattleUnit>();
+        long bytes = AllocationProbe.QuietestOf(
+            prepare: () => fresh.Add(PlaceStarted(Team.Player)),
+            stretch: () =>
+            {
+                // Three attackers striking within one flash.
+                for (int i = 0; i < 3; i++)
+                {
+                    fresh[^1].Hit(1f, false);
+                }
+            });
+
+        Assert.DoesNotContain(warm, fresh);
+        Assert.Equal(0, bytes);
     }
 }

@@ -5,7 +5,9 @@ namespace Kingsmarch.Engine.Ui.Text;
 /// <summary>Characters of one line that share a look, drawn as one string (or letter by letter when they shake).</summary>
 internal struct TextRun
 {
-    public string Text;
+    /// <summary>The run's string when the text is one; none for kept characters.</summary>
+    public string? Text;
+    public ReadOnlyMemory<char> Chars;
     public int Start;
     public float X;
     public float Size;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Kingsmarch.Engine.Drawing;
 
@@ -32,13 +33,17 @@ public sealed class UiText : UiGraphic
     private readonly List<TextLine> _lines = new();
     private readonly List<TextRun> _runs = new();
     private float[] _unitWidths = Array.Empty<float>();
-    private string _text = "";
-    private string _visible = "";
+    // The text is a string, or characters written into _kept (then _text is made only when someone asks).
+    private string? _text = "";
+    private ReadOnlyMemory<char> _source = "".AsMemory();
+    private char[] _kept = [];
+    private int _textVersion;
+    private ReadOnlyMemory<char> _visible = "".AsMemory();
     private bool _parsed;
     private UiTextShake? _shake;
 
     // What the current layout was made for.
-    private string? _laidText;
+    private int _laidTextVersion = -1;
     private ITextMetrics? _laidMetrics;
     private Vector2 _laidSize;
     private int _laidSettings = -1;
@@ -50,17 +55,44 @@ public sealed class UiText : UiGraphic
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_source.Span);
         set
         {
             value ??= "";
-            if (!ReferenceEquals(value, _text) && value != _text)
+            if (_text is null ? !_source.Span.SequenceEqual(value) : !ReferenceEquals(value, _text) && value != _text)
             {
                 _text = value;
-                _parsed = false;
-                NoteLookChange();
+                _source = value.AsMemory();
+                NoteTextChange();
             }
         }
+    }
+
+    /// <summary>
+    /// Shows these characters, copied into a buffer the text keeps: a counter whose number changes every few
+    /// frames then makes no string for it. Reads as <see cref="Text"/> would after setting the same characters.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (_source.Span.SequenceEqual(text))
+        {
+            return;
+        }
+        if (_kept.Length < text.Length)
+        {
+            _kept = new char[Math.Max(Math.Max(text.Length, 16), _kept.Length * 2)];
+        }
+        text.CopyTo(_kept);
+        _text = null;
+        _source = new ReadOnlyMemory<char>(_kept, 0, text.Length);
+        NoteTextChange();
+    }
+
+    private void NoteTextChange()
+    {
+        _textVersion++;
+        _parsed = false;
+        NoteLookChange();
     }
 
     /// <summary>Height of a line's glyph box in canvas units (the largest size when fitting).</summary>
@@ -105,7 +137,7 @@ public sealed class UiText : UiGraphic
         get
         {
             EnsureParsed();
-            return _visible;
+            return _visible.ToString();
         }
     }
 
@@ -139,7 +171,7 @@ public sealed class UiText : UiGraphic
         {
             return false; // shaking letters move with real time
         }
-        hash.Add(_text);
+        hash.Add(_source.Span);
         hash.Add(FontSize);
         hash.Add((int)Alignment);
         hash.Add((int)VerticalAlignment);
@@ -163,7 +195,7 @@ public sealed class UiText : UiGraphic
     {
         var size = Rect.LocalRect.Size;
         int settings = HashCode.Combine(FontSize, Alignment, VerticalAlignment, Wrap, BestFit, MinFontSize, LineSpacing, HashCode.Combine(RichText, Bold));
-        if (_parsed && ReferenceEquals(_laidText, _text) && ReferenceEquals(_laidMetrics, metrics) && _laidSize == size && _laidSettings == settings)
+        if (_parsed && _laidTextVersion == _textVersion && ReferenceEquals(_laidMetrics, metrics) && _laidSize == size && _laidSettings == settings)
         {
             return;
         }
@@ -173,7 +205,7 @@ public sealed class UiText : UiGraphic
         {
             MeasureCharacters(metrics);
         }
-        _laidText = _text;
+        _laidTextVersion = _textVersion;
         _laidMetrics = metrics;
         _laidSize = size;
         _laidSettings = settings;
@@ -226,7 +258,20 @@ public sealed class UiText : UiGraphic
         {
             return;
         }
-        _visible = RichTextParser.Parse(_text, RichText, _visibleBuilder, _styles, FontSize);
+        if (_text is null && (!RichText || _source.Span.IndexOf('<') < 0))
+        {
+            // Kept characters without tags show as they are, read straight from the buffer.
+            _styles.Clear();
+            for (int i = 0; i < _source.Length; i++)
+            {
+                _styles.Add(default);
+            }
+            _visible = _source;
+        }
+        else
+        {
+            _visible = RichTextParser.Parse(Text, RichText, _visibleBuilder, _styles, FontSize).AsMemory();
+        }
         _parsed = true;
     }
 
@@ -238,7 +283,7 @@ public sealed class UiText : UiGraphic
         }
         for (int i = 0; i < _visible.Length; i++)
         {
-            _unitWidths[i] = metrics.Width(_visible.AsSpan(i, 1), 1f);
+            _unitWidths[i] = metrics.Width(_visible.Span.Slice(i, 1), 1f);
         }
     }
 
@@ -314,7 +359,7 @@ public sealed class UiText : UiGraphic
         bool wrap = Wrap && maxWidth > 0f;
         for (int i = 0; i < count; i++)
         {
-            char c = _visible[i];
+            char c = _visible.Span[i];
             if (c == '\n')
             {
                 EndLine(lineStart, i, scale);
@@ -364,7 +409,7 @@ public sealed class UiText : UiGraphic
     private void EndLine(int start, int end, float scale)
     {
         int visibleEnd = end;
-        while (visibleEnd > start && _visible[visibleEnd - 1] == ' ')
+        while (visibleEnd > start && _visible.Span[visibleEnd - 1] == ' ')
         {
             visibleEnd--;
         }
@@ -425,7 +470,8 @@ public sealed class UiText : UiGraphic
                 int length = i - runStart;
                 var run = new TextRun
                 {
-                    Text = runStart == 0 && length == _visible.Length ? _visible : _visible.Substring(runStart, length),
+                    Text = VisibleString(runStart, length),
+                    Chars = _visible.Slice(runStart, length),
                     Start = runStart,
                     X = runX,
                     Size = SizeAt(runStart, scale),
@@ -440,7 +486,7 @@ public sealed class UiText : UiGraphic
                     float letterX = 0f;
                     for (int k = 0; k < length; k++)
                     {
-                        run.Letters[k] = _visible[runStart + k].ToString();
+                        run.Letters[k] = _visible.Span[runStart + k].ToString();
                         run.LetterX[k] = letterX;
                         letterX += CharWidth(runStart + k, scale);
                     }
@@ -476,43 +522,69 @@ public sealed class UiText : UiGraphic
                     for (int k = 0; k < letters.Length; k++)
                     {
                         var offset = shake.OffsetOf(run.Start + k, drawer.Time);
-                        DrawString(drawer, letters[k], origin + new Vector2(letterX[k], 0f) + offset, run.Size, run.Bold, color);
+                        DrawString(drawer, letters[k], letters[k], origin + new Vector2(letterX[k], 0f) + offset, run.Size, run.Bold, color);
                     }
                 }
                 else
                 {
-                    DrawString(drawer, run.Text, origin, run.Size, run.Bold, color);
+                    DrawString(drawer, run.Text, run.Chars.Span, origin, run.Size, run.Bold, color);
                 }
             }
         }
     }
 
-    private void DrawString(UiDrawer drawer, string text, Vector2 at, float size, bool bold, Color color)
+    /// <summary>
+    /// A run's own string when the text is one (the whole of it, or a piece cut out as before); none when the
+    /// text is kept characters, whose runs draw straight from the buffer.
+    /// </summary>
+    private string? VisibleString(int start, int length)
+    {
+        if (!MemoryMarshal.TryGetString(_visible, out var visible, out int offset, out int count))
+        {
+            return null;
+        }
+        return offset == 0 && start == 0 && length == count && count == visible.Length ? visible : visible.Substring(offset + start, length);
+    }
+
+    // The string when there is one, so the string path to the device stays as it was; else the characters.
+    private void DrawString(UiDrawer drawer, string? text, ReadOnlySpan<char> chars, Vector2 at, float size, bool bold, Color color)
     {
         if (ShadowColor.A > 0f)
         {
             var shadow = drawer.Faded(ShadowColor.WithAlpha(ShadowColor.A * color.A));
-            DrawWeighted(drawer, text, at + ShadowOffset, size, bold, shadow);
+            DrawWeighted(drawer, text, chars, at + ShadowOffset, size, bold, shadow);
         }
         if (OutlineColor.A > 0f && OutlineWidth > 0f)
         {
             var outline = drawer.Faded(OutlineColor.WithAlpha(OutlineColor.A * color.A));
             float w = OutlineWidth;
-            DrawWeighted(drawer, text, at + new Vector2(-w, -w), size, bold, outline);
-            DrawWeighted(drawer, text, at + new Vector2(w, -w), size, bold, outline);
-            DrawWeighted(drawer, text, at + new Vector2(-w, w), size, bold, outline);
-            DrawWeighted(drawer, text, at + new Vector2(w, w), size, bold, outline);
+            DrawWeighted(drawer, text, chars, at + new Vector2(-w, -w), size, bold, outline);
+            DrawWeighted(drawer, text, chars, at + new Vector2(w, -w), size, bold, outline);
+            DrawWeighted(drawer, text, chars, at + new Vector2(-w, w), size, bold, outline);
+            DrawWeighted(drawer, text, chars, at + new Vector2(w, w), size, bold, outline);
         }
-        DrawWeighted(drawer, text, at, size, bold, color);
+        DrawWeighted(drawer, text, chars, at, size, bold, color);
     }
 
-    private static void DrawWeighted(UiDrawer drawer, string text, Vector2 at, float size, bool bold, Color color)
+    private static void DrawWeighted(UiDrawer drawer, string? text, ReadOnlySpan<char> chars, Vector2 at, float size, bool bold, Color color)
     {
-        drawer.DrawText(text, at, size, color);
+        DrawOnce(drawer, text, chars, at, size, color);
         if (bold)
         {
             // Our one font has no bold face: a second copy a hair to the right thickens the strokes.
-            drawer.DrawText(text, at + new Vector2(size * BoldWeight, 0f), size, color);
+            DrawOnce(drawer, text, chars, at + new Vector2(size * BoldWeight, 0f), size, color);
+        }
+    }
+
+    private static void DrawOnce(UiDrawer drawer, string? text, ReadOnlySpan<char> chars, Vector2 at, float size, Color color)
+    {
+        if (text is not null)
+        {
+            drawer.DrawText(text, at, size, color);
+        }
+        else
+        {
+            drawer.DrawText(chars, at, size, color);
         }
     }
 }
