@@ -34,9 +34,11 @@ internal sealed class ActiveTrack : ClipTrack
 
     private sealed class Binding(SceneNode node) : TrackBinding
     {
-        private readonly bool _resting = node.ActiveSelf;
+        private bool _resting = node.ActiveSelf;
 
         public SceneNode Node { get; } = node;
+
+        public override void TakeResting() => _resting = Node.ActiveSelf;
 
         public override void Restore() => Node.SetActive(_resting);
     }

@@ -21,9 +21,11 @@ internal sealed class AlphaTrack : ClipTrack
 
     private sealed class Binding(IAlphaAnimatable target) : TrackBinding
     {
-        private readonly float _resting = target.Alpha;
+        private float _resting = target.Alpha;
 
         public IAlphaAnimatable Target { get; } = target;
+
+        public override void TakeResting() => _resting = Target.Alpha;
 
         public override void Restore() => Target.Alpha = _resting;
     }

@@ -44,9 +44,11 @@ internal sealed class ColorTrack : ClipTrack
 
     private sealed class Binding(IColorAnimatable target) : TrackBinding
     {
-        private readonly Color _resting = target.Color;
+        private Color _resting = target.Color;
 
         public IColorAnimatable Target { get; } = target;
+
+        public override void TakeResting() => _resting = Target.Color;
 
         public override void Restore() => Target.Color = _resting;
     }

@@ -30,9 +30,11 @@ internal sealed class FloatTrack : ClipTrack
 
     private sealed class Binding(FloatProperty property) : TrackBinding
     {
-        private readonly float _resting = property.Get();
+        private float _resting = property.Get();
 
         public FloatProperty Property { get; } = property;
+
+        public override void TakeResting() => _resting = Property.Get();
 
         public override void Restore() => Property.Set(_resting);
     }

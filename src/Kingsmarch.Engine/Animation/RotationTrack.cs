@@ -24,7 +24,7 @@ internal sealed class RotationTrack : ClipTrack
 
     private sealed class Binding : TrackBinding
     {
-        private readonly Quaternion _resting;
+        private Quaternion _resting;
 
         public Binding(SceneNode node)
         {
@@ -33,6 +33,8 @@ internal sealed class RotationTrack : ClipTrack
         }
 
         public SceneNode Node { get; }
+
+        public override void TakeResting() => _resting = Node.LocalRotation;
 
         public override void Restore() => Node.LocalRotation = _resting;
     }

@@ -31,9 +31,11 @@ internal sealed class SpriteTrack : ClipTrack
 
     private sealed class Binding(SpriteRenderer renderer) : TrackBinding
     {
-        private readonly Sprite? _resting = renderer.Sprite;
+        private Sprite? _resting = renderer.Sprite;
 
         public SpriteRenderer Renderer { get; } = renderer;
+
+        public override void TakeResting() => _resting = Renderer.Sprite;
 
         public override void Restore() => Renderer.Sprite = _resting;
     }

@@ -22,7 +22,7 @@ namespace Kingsmarch.Engine.Animation;
 /// A pooled object thus comes back from its death or hit state as it was made.
 /// </para>
 /// </summary>
-public sealed class StateAnimator : Component
+public sealed class StateAnimator : Component, IPreparable
 {
     /// <summary>The most passes of a looping clip one update plays through, so an absurd speed cannot stall a frame.</summary>
     public const int MaxPassesPerUpdate = 64;
@@ -34,6 +34,8 @@ public sealed class StateAnimator : Component
     private TrackBinding?[] _bindings = [];
     private Delegate[][] _receivers = [];
     private bool _bound;
+    // Bound ahead of the first enabling: the targets are found, their resting values are still to be taken.
+    private bool _prepared;
     private int _state;
     private double _time;
     private bool _freshEntry;
@@ -86,6 +88,22 @@ public sealed class StateAnimator : Component
             Bind();
         }
         Restart();
+    }
+
+    /// <summary>
+    /// Finds the targets, receivers and behaviours now, for an animator whose object waits inactive until it is
+    /// needed. The resting values are still taken when the animator is first enabled or played, from the values
+    /// its object has then, as they would be without preparing.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_bound || _prepared || NodeOrNull is null)
+        {
+            return;
+        }
+        Bind();
+        _bound = false;
+        _prepared = true;
     }
 
     protected internal override void OnDisabled()
@@ -231,10 +249,15 @@ public sealed class StateAnimator : Component
     public void Rebind()
     {
         // Put every property back first, so the resting values taken again are not a pose of the current state.
-        foreach (var binding in _bindings)
+        // Bindings made ahead hold no resting values yet: nothing has moved the properties since.
+        if (!_prepared)
         {
-            binding?.Restore();
+            foreach (var binding in _bindings)
+            {
+                binding?.Restore();
+            }
         }
+        _prepared = false;
         Bind();
         _resting = false;
         Sample(Graph.States[_state]);
@@ -245,6 +268,15 @@ public sealed class StateAnimator : Component
     private void Bind()
     {
         _bound = true;
+        if (_prepared)
+        {
+            _prepared = false;
+            foreach (var binding in _bindings)
+            {
+                binding?.TakeResting();
+            }
+            return;
+        }
         var node = Node;
         var prototypes = Graph.Bindings;
         _bindings = new TrackBinding?[prototypes.Length];

@@ -66,10 +66,12 @@ internal sealed class VectorTrack : ClipTrack
         {
             _node = node;
             _scale = scale;
-            Resting = scale ? node.LocalScale : node.LocalPosition;
+            TakeResting();
         }
 
-        public Vector3 Resting { get; }
+        public Vector3 Resting { get; private set; }
+
+        public override void TakeResting() => Resting = _scale ? _node.LocalScale : _node.LocalPosition;
 
         public void Write(Vector3 value)
         {

@@ -29,6 +29,8 @@ public sealed class ObjectPoolManager : Component
     /// </summary>
     private readonly Dictionary<string, List<int>> _servingCopies = new();
 
+    private readonly List<IPreparable> _preparing = new();
+
     /// <summary>How many copies the pool has made and keeps, free or in use.</summary>
     public int PooledCount => _pooledObjects.Count;
 
@@ -69,6 +71,7 @@ public sealed class ObjectPoolManager : Component
         var copy = template.Instantiate(container);
         copy.SetActive(false);
         copy.Name = string.IsNullOrEmpty(item.name) ? template.Name : item.name;
+        Prepare(copy);
         _pooledObjects.Add(copy);
         _pooledItems.Add(item);
         int index = _pooledObjects.Count - 1;
@@ -80,6 +83,21 @@ public sealed class ObjectPoolManager : Component
             }
         }
         return copy;
+    }
+
+    /// <summary>
+    /// Does the copy's first-activation work now: a copy made at the start is often first served deep in a
+    /// battle, and its animators, canvases and effects would otherwise make their lists in a busy frame.
+    /// </summary>
+    private void Prepare(SceneNode copy)
+    {
+        _preparing.Clear();
+        copy.GetComponentsInChildren(includeInactive: true, results: _preparing);
+        foreach (var component in _preparing)
+        {
+            component.Prepare();
+        }
+        _preparing.Clear();
     }
 
     /// <summary>
