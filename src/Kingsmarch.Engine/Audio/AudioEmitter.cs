@@ -3,8 +3,8 @@ using Kingsmarch.Engine.Scenes;
 namespace Kingsmarch.Engine.Audio;
 
 /// <summary>
-/// The loops an object holds. The audio layer puts one on an object the first time a loop is posted on it;
-/// when the object is deactivated (hidden, put back in a pool) or destroyed, its loops are let go, so no
+/// The loops an object holds. The audio layer puts one on an object the first time a loop is posted on it,
+/// unless the object was made with one (a pooled unit, whose first loop then adds no component); when the object is deactivated (hidden, put back in a pool) or destroyed, its loops are let go, so no
 /// engine or footstep sound outlives the unit that made it.
 /// </summary>
 public sealed class AudioEmitter : Component

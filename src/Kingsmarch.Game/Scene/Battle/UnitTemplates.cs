@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingsmarch.Engine.Animation;
+using Kingsmarch.Engine.Audio;
 using Kingsmarch.Engine.Behaviour;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Navigation;
@@ -94,6 +95,9 @@ public static class UnitTemplates
 
         // Last, so the flash finds every sprite of the unit.
         unit.hitEffect = node.Add(new HitEffect());
+        // Made with the unit: the audio layer would otherwise add one at the unit's first engine or footstep
+        // loop, a new component in the middle of a battle.
+        node.Add(new AudioEmitter());
         node.Add(unit);
     }
 
