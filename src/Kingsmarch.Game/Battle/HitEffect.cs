@@ -6,7 +6,7 @@ using Kingsmarch.Engine.Scenes;
 namespace Kingsmarch.Game.Battle;
 
 /// <summary>Tints every sprite of a unit towards a flash colour for a moment after each hit.</summary>
-public sealed class HitEffect : Component
+public sealed class HitEffect : Component, IPreparable
 {
     public float flashDuration = 0.5f;
     public Color flashColor = new(1f, 0f, 0f, 1f);
@@ -39,6 +39,19 @@ public sealed class HitEffect : Component
         if (!_remembered)
         {
             Remember();
+        }
+    }
+
+    /// <summary>
+    /// Makes the lists of the unit's sprites now, for a pooled copy. The colours are still taken when the unit
+    /// starts or is set up for a side, from the colours it shows then.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!_remembered)
+        {
+            Remember();
+            _remembered = false;
         }
     }
 
