@@ -11,7 +11,7 @@ namespace Kingsmarch.Engine.Ui;
 /// matching the width (0) and the height (1); a world canvas is as big as its <see cref="UiRect"/> in its node's units.
 /// Canvases draw in ascending <see cref="SortingOrder"/>, then in the order they were enabled.
 /// </summary>
-public sealed class UiCanvas : Component, ITreeWatcher
+public sealed class UiCanvas : Component, ITreeWatcher, IPreparable
 {
     private CanvasMode _mode = CanvasMode.Screen;
     private int _sortingOrder;
@@ -52,6 +52,10 @@ public sealed class UiCanvas : Component, ITreeWatcher
 
     /// <summary>On a world root: its last drawing, shown again while nothing but its place changed.</summary>
     internal UiDrawRecording? Drawing;
+
+    /// <summary>A world root's drawing, made at its first drawing unless the canvas was prepared.</summary>
+    // A world canvas such as a health bar draws a handful of shapes: room for them from the start.
+    internal UiDrawRecording WorldDrawing => Drawing ??= new UiDrawRecording(calls: 8);
 
     /// <summary>On a root: whether anything in its tree changed since its last layout.</summary>
     internal bool TreeChanged = true;
@@ -199,10 +203,55 @@ public sealed class UiCanvas : Component, ITreeWatcher
 
     public UiRect Rect => Node.GetComponent<UiRect>() ?? Node.Add(new UiRect());
 
+    /// <summary>
+    /// Makes what a world canvas's waking, first layout and drawing would: its renderer, its kept drawing, room
+    /// in its batch for every graphic of its tree, and the record of its ancestors (a unit's bar sits deeper than the fields hold). A
+    /// pooled unit's bar is first shown deep in a battle, one bar among hundreds.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_mode != CanvasMode.World || NodeOrNull is not { } node)
+        {
+            return;
+        }
+        // What waking would add: a copy made as its scene was built first wakes when it is first served.
+        AddWorldRenderer();
+        // Found as the first layout would find it; switching the canvas on forgets the root but keeps the record.
+        _ = RootCanvas;
+        _ = WorldDrawing;
+        TreeBatches.EnsureCapacity(1);
+        Batch.Items.EnsureCapacity(Batch.Items.Count + GraphicsBelow(node));
+    }
+
+    private static int GraphicsBelow(SceneNode node)
+    {
+        int count = 0;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic)
+            {
+                count++;
+            }
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            count += GraphicsBelow(children[i]);
+        }
+        return count;
+    }
+
     protected internal override void OnWake()
     {
         _ = Rect;
-        if (Mode == CanvasMode.World && Node.GetComponent<UiWorldCanvasRenderer>() is null)
+        AddWorldRenderer();
+    }
+
+    /// <summary>Lets the cameras draw a world canvas among the sprites, once.</summary>
+    private void AddWorldRenderer()
+    {
+        if (Mode == CanvasMode.World && _worldRenderer is null && Node.GetComponent<UiWorldCanvasRenderer>() is null)
         {
             _worldRenderer = Node.Add(new UiWorldCanvasRenderer(this));
         }

@@ -591,8 +591,7 @@ public sealed class UiSystem
         var origin = mapping.ToPixels(root.LaidToWorld.Translation);
         if (root.Mode == CanvasMode.World && root.LaidLookKnown)
         {
-            // A world canvas such as a health bar draws a handful of shapes: room for them from the start.
-            var drawing = root.Drawing ??= new UiDrawRecording(calls: 8);
+            var drawing = root.WorldDrawing;
             if (drawing.IsComplete && drawing.Scale == mapping.Scale)
             {
                 drawing.Replay(backend, origin, ref _shiftedPoints);
