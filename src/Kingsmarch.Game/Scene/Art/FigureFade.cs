@@ -9,7 +9,7 @@ namespace Kingsmarch.Game.Scene.Art;
 /// node. A hit flash rewrites the sprites' colours during the frame's routines, so while the figure is faded
 /// the alpha is laid on again after them.
 /// </summary>
-public sealed class FigureFade : Component, IAlphaAnimatable
+public sealed class FigureFade : Component, IAlphaAnimatable, IPreparable
 {
     private readonly List<SpriteRenderer> _renderers = new();
     private float _alpha = 1f;
@@ -25,6 +25,9 @@ public sealed class FigureFade : Component, IAlphaAnimatable
         }
     }
 
+    /// <summary>Finds the sprites now, for a pooled unit whose animator first sets the opacity when it is served.</summary>
+    public void Prepare() => FindRenderers();
+
     protected override void OnLateUpdate()
     {
         if (_alpha < 1f)
@@ -35,15 +38,20 @@ public sealed class FigureFade : Component, IAlphaAnimatable
 
     private void Apply()
     {
-        if (!_found)
-        {
-            _found = true;
-            Node.GetComponentsInChildren(includeInactive: true, results: _renderers);
-        }
+        FindRenderers();
         for (int i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
             renderer.Color = renderer.Color.WithAlpha(_alpha);
+        }
+    }
+
+    private void FindRenderers()
+    {
+        if (!_found)
+        {
+            _found = true;
+            Node.GetComponentsInChildren(includeInactive: true, results: _renderers);
         }
     }
 }
