@@ -77,6 +77,38 @@ public sealed class AnimatorResetTests
         Assert.False(_unit.Node.ActiveSelf);
     }
 
+    /// <summary>
+    /// A pooled copy waits inactive from the scene's building until it is served, and serving may recolour or move
+    /// it before it is shown: bound ahead or not, it comes back from its death as it was when first shown.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_first_shown_after_serving_comes_back_with_the_look_it_was_served_with(bool preparedAhead)
+    {
+        var served = new Color(1f, 0.5f, 0f, 1f);
+        var copy = new AnimatedObject(_t, _unit.Animator.Graph, node => node.SetActive(false));
+        copy.Receiver.OnHide = () => copy.Node.SetActive(false);
+        if (preparedAhead)
+        {
+            copy.Animator.Prepare();
+        }
+        copy.BodyRenderer.Color = served;
+        copy.Body.LocalPosition = new Vector3(0f, 2f, 0f);
+        copy.Shadow.SetActive(false);
+        copy.Node.SetActive(true);
+
+        copy.Animator.FireTrigger(GraphIds.Destroyed);
+        _t.Frames(12);
+        Assert.False(copy.Node.ActiveSelf);
+        copy.Node.SetActive(true);
+
+        Assert.Equal(served, copy.BodyRenderer.Color);
+        Assert.Equal(new Vector3(0f, 2f, 0f), copy.Body.LocalPosition);
+        Assert.Same(AnimatedObject.Plain, copy.BodyRenderer.Sprite);
+        Assert.False(copy.Shadow.ActiveSelf);
+    }
+
     [Fact]
     public void Parameters_set_while_the_object_is_inactive_are_cleared_when_it_comes_back()
     {
