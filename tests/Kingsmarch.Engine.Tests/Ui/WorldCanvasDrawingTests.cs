@@ -17,13 +17,15 @@ public sealed class WorldCanvasDrawingTests
     /// <summary>A bar over a unit: a world canvas with a track, a fill, a dot and a caption.</summary>
     private sealed class Bar
     {
-        public Bar(Vector3 position)
+        /// <param name="hidden">The unit is made hidden, as a pooled copy waits for its first serving.</param>
+        public Bar(Vector3 position, bool hidden = false)
         {
             T = new TestWorld(1f / 60f);
             T.World.Screen = new ScreenInfo(540, 960);
             Camera = T.Root("Camera").Add(new Camera { OrthographicSize = 10f, IsMain = true });
             T.Host.Renderer.Recording = true;
             Unit = T.Root("Unit");
+            Unit.SetActive(!hidden);
             Unit.LocalPosition = position;
             Canvas = Unit.AddChild("Canvas");
             Canvas.LocalScale = new Vector3(0.01f, 0.01f, 1f);
@@ -107,6 +109,24 @@ public sealed class WorldCanvasDrawingTests
         Change[change](fresh);
         AssertSameDrawing(fresh.Draw(), drawn);
         // And the frame after, drawn again from what this one kept, is the same.
+        AssertSameDrawing(drawn, bar.Draw());
+    }
+
+    [Fact]
+    public void A_canvas_prepared_while_hidden_draws_once_shown_what_a_canvas_made_shown_draws()
+    {
+        var start = new Vector3(1f, 2f, 0f);
+        var bar = new Bar(start, hidden: true);
+        var canvas = bar.Canvas.GetComponent<UiCanvas>()!;
+        canvas.Prepare();
+        canvas.Prepare();
+        // The layer is the renderer's: one set before the canvas ever woke must hold.
+        canvas.WorldSortingLayer = SortingLayers.Overlay + 1;
+        bar.Unit.SetActive(true);
+        var drawn = bar.Draw();
+
+        Assert.Equal(SortingLayers.Overlay + 1, canvas.WorldSortingLayer);
+        AssertSameDrawing(new Bar(start).Draw(), drawn);
         AssertSameDrawing(drawn, bar.Draw());
     }
 
