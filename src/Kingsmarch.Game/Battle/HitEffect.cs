@@ -43,16 +43,20 @@ public sealed class HitEffect : Component, IPreparable
     }
 
     /// <summary>
-    /// Makes the lists of the unit's sprites now, for a pooled copy. The colours are still taken when the unit
-    /// starts or is set up for a side, from the colours it shows then.
+    /// Makes room in the lists for the unit's sprites now, for a pooled copy. The sprites and their colours are
+    /// still taken when the unit starts or is set up for a side: a list filled ahead would be laid back onto the
+    /// sprites as the copy is first enabled, over the colours serving gave it.
     /// </summary>
     public void Prepare()
     {
-        if (!_remembered)
+        if (_remembered)
         {
-            Remember();
-            _remembered = false;
+            return;
         }
+        _found.Clear();
+        Node.GetComponentsInChildren(includeInactive: true, results: _found);
+        sprites.EnsureCapacity(_found.Count);
+        _found.Clear();
     }
 
     protected override void OnEnabled()

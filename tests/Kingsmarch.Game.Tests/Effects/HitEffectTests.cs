@@ -57,6 +57,28 @@ public sealed class HitEffectTests : IDisposable
         Assert.Equal(Cyan, unit.unitIcon.Color);
     }
 
+    /// <summary>
+    /// A pooled copy's flash makes its lists as the copy is made, but the colours it comes back to are the ones
+    /// the copy shows when it starts, after serving has coloured it.
+    /// </summary>
+    [Fact]
+    public void A_flash_prepared_while_hidden_comes_back_to_the_colours_shown_at_the_start()
+    {
+        var node = _world.World.ActiveScene!.AddRoot("Copy");
+        node.SetActive(false);
+        var sprite = node.AddChild("Figure").Add(new SpriteRenderer { Color = Color.White });
+        var effect = node.Add(new HitEffect { flashCurve = Curve.Constant(1f) });
+        effect.Prepare();
+        sprite.Color = Cyan;
+        node.SetActive(true);
+        _world.Frame();
+
+        effect.Play();
+        Assert.Equal(Red, sprite.Color);
+        _world.RunSeconds(0.6f);
+        Assert.Equal(Cyan, sprite.Color);
+    }
+
     [Fact]
     public void A_flash_of_no_duration_restores_at_once_without_a_tint()
     {
