@@ -27,16 +27,25 @@ public sealed class AudioLoopTests
         Assert.Equal(0f, AudioRig.Peak(rig.Render(0.1f)));
     }
 
+    /// <param name="madeWithEmitter">The object was made with its emitter (a pooled unit) rather than given one by its first loop.</param>
     [Theory]
-    [InlineData("deactivated")]
-    [InlineData("parent deactivated")]
-    [InlineData("destroyed")]
-    public void An_object_that_goes_away_lets_go_of_its_loop_without_a_stop_event(string how)
+    [InlineData("deactivated", false)]
+    [InlineData("parent deactivated", false)]
+    [InlineData("destroyed", false)]
+    [InlineData("deactivated", true)]
+    [InlineData("parent deactivated", true)]
+    [InlineData("destroyed", true)]
+    public void An_object_that_goes_away_lets_go_of_its_loop_without_a_stop_event(string how, bool madeWithEmitter)
     {
         var rig = new AudioRig();
         var parent = rig.Node("Pool");
         var unit = parent.AddChild("Unit");
+        if (madeWithEmitter)
+        {
+            unit.Add(new AudioEmitter());
+        }
         rig.Audio.Post(unit, "hum");
+        Assert.Single(unit.Components.OfType<AudioEmitter>());
         Assert.Equal(1, rig.Audio.HoldersOf("hum"));
 
         switch (how)
