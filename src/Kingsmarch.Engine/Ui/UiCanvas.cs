@@ -53,8 +53,10 @@ public sealed class UiCanvas : Component, ITreeWatcher, IPreparable
     /// <summary>On a world root: its last drawing, shown again while nothing but its place changed.</summary>
     internal UiDrawRecording? Drawing;
 
-    /// <summary>A world root's drawing, made at its first drawing unless the canvas was prepared.</summary>
-    // A world canvas such as a health bar draws a handful of shapes: room for them from the start.
+    /// <summary>
+    /// A world root's drawing, made at its first drawing unless the canvas was prepared. A world canvas such as
+    /// a health bar draws a handful of shapes: room for them from the start.
+    /// </summary>
     internal UiDrawRecording WorldDrawing => Drawing ??= new UiDrawRecording(calls: 8);
 
     /// <summary>On a root: whether anything in its tree changed since its last layout.</summary>
@@ -205,8 +207,8 @@ public sealed class UiCanvas : Component, ITreeWatcher, IPreparable
 
     /// <summary>
     /// Makes what a world canvas's waking, first layout and drawing would: its renderer, its kept drawing, room
-    /// in its batch for every graphic of its tree, and the record of its ancestors (a unit's bar sits deeper than the fields hold). A
-    /// pooled unit's bar is first shown deep in a battle, one bar among hundreds.
+    /// in its batch for every graphic of its tree, and the record of its ancestors (a unit's bar sits deeper
+    /// than the fields hold). A pooled unit's bar is first shown deep in a battle, one bar among hundreds.
     /// </summary>
     public void Prepare()
     {
