@@ -40,7 +40,7 @@ internal sealed class VectorTrack : ClipTrack
         var value = b.Resting;
         if (_x is not null)
         {
-            value.X = _x.ValueAt(time);
+            value.X = _x.ValueAt(time, ref b.SegmentX);
         }
         if (_yFollowsX)
         {
@@ -48,11 +48,11 @@ internal sealed class VectorTrack : ClipTrack
         }
         else if (_y is not null)
         {
-            value.Y = _y.ValueAt(time);
+            value.Y = _y.ValueAt(time, ref b.SegmentY);
         }
         if (_z is not null)
         {
-            value.Z = _z.ValueAt(time);
+            value.Z = _z.ValueAt(time, ref b.SegmentZ);
         }
         b.Write(value);
     }
@@ -61,6 +61,11 @@ internal sealed class VectorTrack : ClipTrack
     {
         private readonly SceneNode _node;
         private readonly bool _scale;
+
+        // Where each axis's curve last found its time: this animator's own, as the curves are shared.
+        public int SegmentX;
+        public int SegmentY;
+        public int SegmentZ;
 
         public Binding(SceneNode node, bool scale)
         {
