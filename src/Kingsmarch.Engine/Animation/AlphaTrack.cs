@@ -17,18 +17,11 @@ internal sealed class AlphaTrack : ClipTrack
         return alpha is null ? null : new Binding(alpha);
     }
 
-    public override void Apply(TrackBinding binding, float time)
-    {
-        var b = (Binding)binding;
-        b.Target.Alpha = _alpha.ValueAt(time, ref b.Segment);
-    }
+    public override void Apply(TrackBinding binding, float time) => ((Binding)binding).Target.Alpha = _alpha.ValueAt(time);
 
     private sealed class Binding(IAlphaAnimatable target) : TrackBinding
     {
         private readonly float _resting = target.Alpha;
-
-        // Where the shared curve last found its time for this animator.
-        public int Segment;
 
         public IAlphaAnimatable Target { get; } = target;
 

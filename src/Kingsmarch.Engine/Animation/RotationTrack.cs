@@ -19,18 +19,12 @@ internal sealed class RotationTrack : ClipTrack
         return new Binding(target);
     }
 
-    public override void Apply(TrackBinding binding, float time)
-    {
-        var b = (Binding)binding;
-        b.Node.LocalAngle = _degrees.ValueAt(time, ref b.Segment);
-    }
+    public override void Apply(TrackBinding binding, float time) =>
+        ((Binding)binding).Node.LocalAngle = _degrees.ValueAt(time);
 
     private sealed class Binding : TrackBinding
     {
         private readonly Quaternion _resting;
-
-        // Where the shared curve last found its time for this animator.
-        public int Segment;
 
         public Binding(SceneNode node)
         {
