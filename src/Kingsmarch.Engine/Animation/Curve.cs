@@ -98,7 +98,43 @@ public sealed class Curve
         {
             return keys[^1].Value;
         }
-        // The last key at or before the time.
+        return Between(keys, LastKeyAtOrBefore(keys, time), time);
+    }
+
+    /// <summary>
+    /// The same value as <see cref="ValueAt(float)"/>, bit for bit, looking first in the segment where the last
+    /// call found its time and in the one after it: an animator samples each of its curves every frame a little
+    /// later than before, so the search is seldom needed. <paramref name="segment"/> belongs to the caller.
+    /// </summary>
+    internal float ValueAt(float time, ref int segment)
+    {
+        var keys = _keys;
+        if (!(time > keys[0].Time))
+        {
+            return keys[0].Value;
+        }
+        int last = keys.Length - 1;
+        if (time >= keys[last].Time)
+        {
+            return keys[last].Value;
+        }
+        // Here keys[0].Time < time < keys[last].Time: one segment holds the time, starting at the last key at or before it.
+        int low = segment;
+        if ((uint)low >= (uint)last || !(keys[low].Time <= time))
+        {
+            low = LastKeyAtOrBefore(keys, time);
+        }
+        else if (!(time < keys[low + 1].Time))
+        {
+            low = low + 2 <= last && time < keys[low + 2].Time ? low + 1 : LastKeyAtOrBefore(keys, time);
+        }
+        segment = low;
+        return Between(keys, low, time);
+    }
+
+    /// <summary>The last key at or before a time strictly inside the curve's span.</summary>
+    private static int LastKeyAtOrBefore(CurveKey[] keys, float time)
+    {
         int low = 0;
         int high = keys.Length - 1;
         while (high - low > 1)
@@ -113,8 +149,14 @@ public sealed class Curve
                 high = middle;
             }
         }
+        return low;
+    }
+
+    /// <summary>The value within the segment from key <paramref name="low"/> to the next.</summary>
+    private static float Between(CurveKey[] keys, int low, float time)
+    {
         var a = keys[low];
-        var b = keys[high];
+        var b = keys[low + 1];
         if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent))
         {
             return a.Value;

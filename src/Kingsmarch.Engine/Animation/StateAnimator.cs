@@ -49,6 +49,9 @@ public sealed class StateAnimator : Component, IPreparable
     private HashSet<int>? _reported;
     // In a resting state whose ways out were all found closed: only the time moves until a parameter changes.
     private bool _resting;
+    // Every way out of the current state was found barred by its parameters (whatever the time): none can open
+    // before a parameter changes or another state is entered, so the update need not test them.
+    private bool _waysOutBarred;
     private FrameClock? _clock;
 
     public StateAnimator(AnimationGraph graph)
@@ -146,7 +149,7 @@ public sealed class StateAnimator : Component, IPreparable
         if (index >= 0 && _values[index].Flag != value)
         {
             _values[index].Flag = value;
-            _resting = false;
+            Stir();
         }
     }
 
@@ -163,7 +166,7 @@ public sealed class StateAnimator : Component, IPreparable
         if (index >= 0 && !_values[index].Flag)
         {
             _values[index].Flag = true;
-            _resting = false;
+            Stir();
         }
     }
 
@@ -173,7 +176,7 @@ public sealed class StateAnimator : Component, IPreparable
         if (index >= 0 && _values[index].Flag)
         {
             _values[index].Flag = false;
-            _resting = false;
+            Stir();
         }
     }
 
@@ -189,7 +192,7 @@ public sealed class StateAnimator : Component, IPreparable
         if (index >= 0 && !_values[index].Float.Equals(value))
         {
             _values[index].Float = value;
-            _resting = false;
+            Stir();
         }
     }
 
@@ -205,7 +208,7 @@ public sealed class StateAnimator : Component, IPreparable
         if (index >= 0 && _values[index].Int != value)
         {
             _values[index].Int = value;
-            _resting = false;
+            Stir();
         }
     }
 
@@ -259,7 +262,7 @@ public sealed class StateAnimator : Component, IPreparable
         }
         _prepared = false;
         Bind();
-        _resting = false;
+        Stir();
         Sample(Graph.States[_state]);
     }
 
@@ -327,8 +330,16 @@ public sealed class StateAnimator : Component, IPreparable
         Enter(Graph.DefaultState, 0f, previous: -1);
     }
 
+    /// <summary>A parameter changed or a state was entered: the ways out must be tested again.</summary>
+    private void Stir()
+    {
+        _resting = false;
+        _waysOutBarred = false;
+    }
+
     private void ResetParameters()
     {
+        Stir();
         var parameters = Graph.Parameters;
         for (int i = 0; i < parameters.Length; i++)
         {
@@ -349,7 +360,7 @@ public sealed class StateAnimator : Component, IPreparable
         for (int chained = 0; ; chained++)
         {
             _generation++;
-            _resting = false;
+            Stir();
             var state = Graph.States[index];
             RestoreUnanimated(state, previous);
             _state = index;
@@ -422,32 +433,49 @@ public sealed class StateAnimator : Component, IPreparable
 
     private void TakeTransition()
     {
+        if (_waysOutBarred)
+        {
+            return;
+        }
+        // Both tests of a way out only read, so its parameters are asked first: a way barred by them stays
+        // barred, whatever the time, until a parameter changes.
+        bool barred = true;
         var any = Graph.AnyStateTransitions;
         for (int i = 0; i < any.Length; i++)
         {
-            if (any[i].Target != _state && Holds(any[i]))
+            if (any[i].Target == _state)
             {
-                Take(any[i]);
-                return;
+                continue;
+            }
+            if (ConditionsHold(any[i]))
+            {
+                if (!any[i].HasExitTime || ReachedExitTime(any[i].ExitTime))
+                {
+                    Take(any[i]);
+                    return;
+                }
+                barred = false;
             }
         }
         var own = Graph.States[_state].Transitions;
         for (int i = 0; i < own.Length; i++)
         {
-            if (Holds(own[i]))
+            if (ConditionsHold(own[i]))
             {
-                Take(own[i]);
-                return;
+                if (!own[i].HasExitTime || ReachedExitTime(own[i].ExitTime))
+                {
+                    Take(own[i]);
+                    return;
+                }
+                barred = false;
             }
         }
+        _waysOutBarred = barred;
     }
 
-    private bool Holds(GraphTransition transition)
+    /// <summary>Whether a transition's parameter conditions all hold (its exit time aside).</summary>
+    private bool ConditionsHold(GraphTransition transition)
     {
-        if (transition.HasExitTime && !ReachedExitTime(transition.ExitTime))
-        {
-            return false;
-        }
         var conditions = transition.Conditions;
         for (int i = 0; i < conditions.Length; i++)
         {

@@ -40,7 +40,7 @@ internal sealed class VectorTrack : ClipTrack
         var value = b.Resting;
         if (_x is not null)
         {
-            value.X = _x.ValueAt(time);
+            value.X = Sample(_x, time, ref b.SegmentX);
         }
         if (_yFollowsX)
         {
@@ -48,19 +48,33 @@ internal sealed class VectorTrack : ClipTrack
         }
         else if (_y is not null)
         {
-            value.Y = _y.ValueAt(time);
+            value.Y = Sample(_y, time, ref b.SegmentY);
         }
         if (_z is not null)
         {
-            value.Z = _z.ValueAt(time);
+            value.Z = Sample(_z, time, ref b.SegmentZ);
         }
         b.Write(value);
+    }
+
+    private static float Sample(Curve curve, float time, ref byte segment)
+    {
+        int found = segment;
+        float value = curve.ValueAt(time, ref found);
+        segment = (byte)Math.Min(found, byte.MaxValue);
+        return value;
     }
 
     private sealed class Binding : TrackBinding
     {
         private readonly SceneNode _node;
         private readonly bool _scale;
+
+        // Where each axis's curve last found its time: this animator's own, as the curves are shared. Bytes, which
+        // fit beside the flag without making the binding bigger; a curve of more keys than a byte counts is searched.
+        public byte SegmentX;
+        public byte SegmentY;
+        public byte SegmentZ;
 
         public Binding(SceneNode node, bool scale)
         {

@@ -121,7 +121,14 @@ public abstract class BehaviourTask
         }
         IsRunning = false;
         OnEnd();
+        OnCutShort();
     }
+
+    /// <summary>
+    /// After the end step of a run cut short: a composite that keeps its place between ticks forgets it here, so
+    /// that its next run starts at its first child without a start step on every tick.
+    /// </summary>
+    private protected virtual void OnCutShort() { }
 
     internal void AttachTo(BehaviourTree? tree) => _tree = tree;
 

@@ -10,20 +10,30 @@ public sealed class SequenceTask : CompositeTask
 
     public SequenceTask(params BehaviourTask[] children) : base(children) { }
 
-    protected internal override void OnStart() => _current = 0;
-
+    // The place is forgotten as each run ends (done, or cut short) rather than at each start: a tree walks its
+    // composites from the root every tick, and a start step would be one more call each time.
     protected internal override TaskResult OnUpdate()
     {
         var children = Ordered;
-        while (_current < children.Length)
+        int current = _current;
+        while (current < children.Length)
         {
-            var result = children[_current].Tick();
-            if (!IsRunning || result != TaskResult.Success)
+            var result = children[current].Tick();
+            if (!IsRunning)
             {
+                // Cut short meanwhile, which already forgot the place.
                 return result;
             }
-            _current++;
+            if (result != TaskResult.Success)
+            {
+                _current = result == TaskResult.Running ? current : 0;
+                return result;
+            }
+            current++;
         }
+        _current = 0;
         return TaskResult.Success;
     }
+
+    private protected override void OnCutShort() => _current = 0;
 }

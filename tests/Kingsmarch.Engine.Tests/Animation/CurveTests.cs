@@ -66,4 +66,28 @@ public sealed class CurveTests
         Assert.Throws<ArgumentException>(() => new Curve(new CurveKey(float.NaN, 0f)));
         Assert.Throws<ArgumentException>(() => Curve.Linear(1f, 0f, 1f, 1f));
     }
+
+    // An animator samples with the segment it found last time; whatever that hint, a sweep forwards by frames,
+    // across a key, past both ends, backwards and by jumps must give exactly the value of a fresh search.
+    [Theory]
+    [InlineData(0, 0.017f)]
+    [InlineData(-1, 0.05f)]
+    [InlineData(99, 0.13f)]
+    [InlineData(3, -0.07f)]
+    [InlineData(2, 0.61f)]
+    public void Sampling_from_the_last_segment_found_gives_the_very_value_of_a_fresh_search(int hint, float step)
+    {
+        var curve = new Curve(
+            new CurveKey(0f, 1f), new CurveKey(0.125f, 1.06f, 0.3f, -0.2f), new CurveKey(0.25f, 1f),
+            new CurveKey(0.375f, 1.06f, OutTangent: float.PositiveInfinity), new CurveKey(0.5f, 0.2f), new CurveKey(0.9f, -3f));
+        int segment = hint;
+        float time = step > 0f ? -0.1f : 1.1f;
+        for (int i = 0; i < 80; i++, time += step)
+        {
+            // A looping clip starts its pass again: the time falls back inside the span.
+            float at = time % 1f;
+            Assert.Equal(BitConverter.SingleToInt32Bits(curve.ValueAt(at)), BitConverter.SingleToInt32Bits(curve.ValueAt(at, ref segment)));
+            Assert.Equal(BitConverter.SingleToInt32Bits(curve.ValueAt(time)), BitConverter.SingleToInt32Bits(curve.ValueAt(time, ref segment)));
+        }
+    }
 }

@@ -51,6 +51,33 @@ public sealed class CompositeTests
         Assert.Equal(new[] { "A.update", "A.end", "B.start", "B.update", "B.end" }, _f.Frame());
     }
 
+    // The first child passes the run on to the second, which runs for a tick and is then stopped: by the tree
+    // being switched off and on, by a fault, or by an answer that ends the composite's run. The next run must
+    // begin again at the first child.
+    [Theory]
+    [InlineData("sequence", "S", "R", "disable")]
+    [InlineData("sequence", "S", "RX", "fault")]
+    [InlineData("sequence", "S", "RF", "done")]
+    [InlineData("selector", "F", "R", "disable")]
+    [InlineData("selector", "F", "RX", "fault")]
+    [InlineData("selector", "F", "RS", "done")]
+    public void A_composite_stopped_at_its_second_child_starts_its_next_run_at_the_first(string kind, string first, string second, string stop)
+    {
+        var tree = _f.Build(Tree.RepeatForever(Composite(kind, first + "," + second)));
+        _f.Frame();
+        if (stop == "disable")
+        {
+            tree.Enabled = false;
+            tree.Enabled = true;
+        }
+        else
+        {
+            _f.Frame();
+        }
+        var updated = _f.Frame().Where(e => e.EndsWith(".update")).ToArray();
+        Assert.Equal(new[] { "A.update", "B.update" }, updated);
+    }
+
     [Fact]
     public void A_parallel_failure_ends_the_children_still_running()
     {

@@ -1,3 +1,4 @@
+using Kingsmarch.Engine.Drawing;
 using System.Numerics;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui;
@@ -64,6 +65,47 @@ public sealed class PointerTests
         button.Interactable = true;
         _f.Driver.Click("Screen/Disabled");
         Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void A_control_wears_its_state_tint_after_its_colours_cover_or_graphic_change_under_it()
+    {
+        var (button, _) = _f.Button(_f.Canvas, "Button", Vector2.Zero, new Vector2(300, 300));
+        button.Colors = UiStateColors.Untinted;
+        button.Interactable = false;
+        _f.T.Frame();
+        var background = (UiImage)button.TargetGraphic!;
+        Assert.Equal(Color.White, background.StateTint);
+
+        // Colours that differ by state, then a cover, given to a control already shown.
+        button.Colors = UiStateColors.Default;
+        _f.T.Frame();
+        Assert.Equal(UiStateColors.Default.Disabled, background.StateTint);
+        button.Colors = UiStateColors.Untinted;
+        var cover = _f.Canvas.AddChild("Cover");
+        cover.SetActive(false);
+        button.DisabledCover = cover;
+        _f.T.Frame();
+        Assert.True(cover.ActiveSelf);
+        button.Colors = UiStateColors.Default;
+
+        // A tint someone else put on the graphic gives way to the state's again.
+        background.StateTint = Color.Black;
+        button.Interactable = true;
+        _f.T.Frame();
+        Assert.Equal((UiStateColors.Default.Normal, false), (background.StateTint, cover.ActiveSelf));
+        background.StateTint = Color.Black;
+        _f.T.Frame();
+        Assert.Equal(UiStateColors.Default.Normal, background.StateTint);
+
+        // From one look for every state back to a look by state.
+        button.Colors = UiStateColors.Untinted;
+        button.DisabledCover = null;
+        _f.T.Frame();
+        button.Colors = UiStateColors.Default;
+        button.Interactable = false;
+        _f.T.Frame();
+        Assert.Equal(UiStateColors.Default.Disabled, background.StateTint);
     }
 
     public static TheoryData<bool, bool, int, int> Groups => new()

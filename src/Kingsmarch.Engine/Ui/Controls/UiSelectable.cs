@@ -17,10 +17,31 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerHo
     /// <summary>The graphic whose tint shows the state (usually the control's background).</summary>
     public UiGraphic? TargetGraphic { get; set; }
 
-    public UiStateColors Colors { get; set; } = UiStateColors.Default;
+    public UiStateColors Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            _uniform = LooksTheSameInEveryState(_colors, _disabledCover);
+        }
+    }
 
     /// <summary>Shown exactly while the control is not interactable (a dimming cover or a lock).</summary>
-    public SceneNode? DisabledCover { get; set; }
+    public SceneNode? DisabledCover
+    {
+        get => _disabledCover;
+        set
+        {
+            _disabledCover = value;
+            _uniform = LooksTheSameInEveryState(_colors, _disabledCover);
+        }
+    }
+
+    private UiStateColors _colors = UiStateColors.Default;
+    private SceneNode? _disabledCover;
+    // Worked out when the colours or the cover change rather than at every late update: a battle has a bar a unit.
+    private bool _uniform = LooksTheSameInEveryState(UiStateColors.Default, null);
 
     protected bool IsPointerDown { get; private set; }
 
@@ -78,26 +99,31 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerHo
     protected void ApplyLook()
     {
         // A look that is the same in every state (a health bar's) needs no state, and the state walks the groups above.
-        var colors = Colors;
-        bool uniform = DisabledCover is null && colors.Hover == colors.Normal && colors.Pressed == colors.Normal && colors.Disabled == colors.Normal;
-        var state = uniform ? SelectionState.Normal : State;
-        var tint = colors.For(state);
-        if (TargetGraphic.IsPresent())
-        {
-            TargetGraphic.StateTint = tint;
-        }
+        var state = _uniform ? SelectionState.Normal : State;
+        var tint = _colors.For(state);
+        Tint(TargetGraphic, tint);
         for (int i = 0; i < _extraTargets.Count; i++)
         {
-            if (_extraTargets[i].IsPresent())
-            {
-                _extraTargets[i].StateTint = tint;
-            }
+            Tint(_extraTargets[i], tint);
         }
-        if (DisabledCover.IsPresent())
+        if (_disabledCover.IsPresent())
         {
-            DisabledCover.SetActive(state == SelectionState.Disabled);
+            _disabledCover.SetActive(state == SelectionState.Disabled);
         }
     }
+
+    // A graphic that already wears the tint is left unasked whether its node still lives: setting the same tint
+    // again would change nothing, and most controls keep their state from one frame to the next.
+    private static void Tint(UiGraphic? graphic, Color tint)
+    {
+        if (graphic is not null && graphic.StateTint != tint && graphic.IsPresent())
+        {
+            graphic.StateTint = tint;
+        }
+    }
+
+    private static bool LooksTheSameInEveryState(in UiStateColors colors, SceneNode? disabledCover) =>
+        disabledCover is null && colors.Hover == colors.Normal && colors.Pressed == colors.Normal && colors.Disabled == colors.Normal;
 
     public virtual void OnPointerPress(PointerEvent pointer) => IsPointerDown = IsInteractable;
 

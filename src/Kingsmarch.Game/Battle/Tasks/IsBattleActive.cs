@@ -9,13 +9,15 @@ public sealed class IsBattleActive : ConditionTask
 {
     public SharedBattle battle = new();
 
-    protected override void OnStart()
+    // A condition is over within its tick: filling the battle here is what a start step would do, without the call.
+    protected override bool Check()
     {
-        if (!battle.HasPresent)
+        var current = battle.Value;
+        if (!current.IsPresent())
         {
-            battle.Value = GameBattle.Current;
+            current = GameBattle.Current;
+            battle.Value = current;
         }
+        return current.IsPresent() && current.BattleActive;
     }
-
-    protected override bool Check() => battle.Value.IsPresent() && battle.Value.BattleActive;
 }

@@ -22,9 +22,10 @@ public sealed class BattleUnitCanAttack : ConditionTask
         var target = self.target;
         if (!self.dead && target.IsPresent() && UnitTurning.IsLiving(target) && self.InRange())
         {
-            if (!target.attackers.Contains(self))
+            var attackers = target.attackers;
+            if (IndexOf(attackers, self) < 0)
             {
-                target.attackers.Add(self);
+                attackers.Add(self);
             }
             return true;
         }
@@ -32,7 +33,25 @@ public sealed class BattleUnitCanAttack : ConditionTask
         {
             return false;
         }
-        target.attackers.Remove(self);
+        int index = IndexOf(target.attackers, self);
+        if (index >= 0)
+        {
+            target.attackers.RemoveAt(index);
+        }
         return false;
+    }
+
+    // Entities are equal only to themselves: compared by reference, without the list's comparer call per item,
+    // as every unit asks this every tick.
+    private static int IndexOf(List<BattleEntity> attackers, BattleUnit self)
+    {
+        for (int i = 0; i < attackers.Count; i++)
+        {
+            if (ReferenceEquals(attackers[i], self))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 }

@@ -16,18 +16,18 @@ public sealed class BattleUnitHandleShared : ActionTask
     public SharedFloat speed = new();
     public SharedVector3 originalPosition = new();
 
-    protected override void OnStart()
-    {
-        if (!battle.HasPresent)
-        {
-            battle.Value = GameBattle.Current;
-        }
-    }
-
+    // Every run is over within its tick, so taking the screen flow's battle here is what a start step would do,
+    // without a second call per tick (a battle ticks a tree for each unit every frame).
     protected override TaskResult OnUpdate()
     {
+        var current = battle.Value;
+        if (!current.IsPresent())
+        {
+            current = GameBattle.Current;
+            battle.Value = current;
+        }
         var self = unit.Value;
-        if (!battle.HasPresent || !self.IsPresent())
+        if (!current.IsPresent() || !self.IsPresent())
         {
             return TaskResult.Failure;
         }

@@ -9,5 +9,9 @@ public sealed class BattleUnitIsAliveAndActive : ConditionTask
 {
     public SharedBattleUnit unit = new();
 
-    protected override bool Check() => unit.Value.IsPresent() && unit.Value.active && !unit.Value.dead;
+    protected override bool Check()
+    {
+        var self = unit.Value;
+        return self.IsPresent() && self.active && !self.dead;
+    }
 }
