@@ -589,10 +589,19 @@ public sealed class SceneNode
     /// <summary>Tells the kept picture of this node's tree that the node itself changed (not only its place).</summary>
     internal void NoteChange() => TreeWatcher?.NoteChange(this, transform: false);
 
+    /// <summary>
+    /// Changes whenever the chain of nodes above this one may have changed (a new parent here or above, or a
+    /// destruction): whoever keeps something found by walking up (a canvas its root) asks this one number
+    /// instead of walking the chain again.
+    /// </summary>
+    internal int AncestryStamp { get; private set; }
+
+    // Every change of a parent walks the moved subtree here, so each node below learns of it on the way.
     internal void SetWorldAndScene(GameWorld? world, LoadedScene? scene)
     {
         World = world;
         Scene = scene;
+        AncestryStamp++;
         foreach (var child in _children)
         {
             child.SetWorldAndScene(world, scene);
@@ -867,6 +876,7 @@ public sealed class SceneNode
     private void MarkDestroyed(GameWorld? world)
     {
         _destroyed = true;
+        AncestryStamp++;
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDestroyed(world);
