@@ -34,11 +34,19 @@ public sealed class SpriteRenderer : Renderer
         {
             return;
         }
-        var matrix = Node.LocalToWorld;
         if (FlipX || FlipY)
         {
-            matrix = Matrix4x4.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f, 1f) * matrix;
+            var flipped = Matrix4x4.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f, 1f) * Node.LocalToWorld;
+            DrawSprite(context, sprite, flipped);
         }
+        else
+        {
+            DrawSprite(context, sprite, Node.KeptLocalToWorld);
+        }
+    }
+
+    private void DrawSprite(DrawContext context, Sprite sprite, in Matrix4x4 matrix)
+    {
         var points = sprite.Points.Span;
         var backend = context.Backend;
         // Only circles and lines need the scale, and most sprites are painted pictures without either.
