@@ -47,13 +47,14 @@ public sealed class SpriteRenderer : Renderer
 
     private void DrawSprite(DrawContext context, Sprite sprite, in Matrix4x4 matrix)
     {
-        var points = sprite.Points.Span;
+        ReadOnlySpan<Vector2> points = sprite.PointArray;
         var backend = context.Backend;
         // Only circles and lines need the scale, and most sprites are painted pictures without either.
         float scale = -1f;
-        for (int i = 0; i < sprite.Shapes.Count; i++)
+        var shapes = sprite.ShapeArray;
+        for (int i = 0; i < shapes.Length; i++)
         {
-            var shape = sprite.Shapes[i];
+            ref readonly var shape = ref shapes[i];
             var color = shape.Color * Color;
             switch (shape.Kind)
             {
