@@ -266,6 +266,12 @@ public sealed class SceneNode
     /// <summary>The matrix that takes points of this node's space into the world (row vectors: p * M).</summary>
     public Matrix4x4 LocalToWorld => KeptLocalToWorld;
 
+    /// <summary>
+    /// Counts the times the kept matrix was worked out: while it reads the same, the matrix holds the very bits it
+    /// held when it was last read, so whoever placed something by it (a world canvas) knows nothing moved.
+    /// </summary>
+    internal int LocalToWorldVersion { get; private set; }
+
     /// <summary>The kept matrix itself, for drawing that reads a few of its entries and need not copy all sixteen.</summary>
     internal ref readonly Matrix4x4 KeptLocalToWorld
     {
@@ -372,6 +378,7 @@ public sealed class SceneNode
         _localToWorld = local;
         _localToWorldIsShift = plainShift;
         _localToWorldKnown = true;
+        LocalToWorldVersion++;
         NoteKept();
     }
 

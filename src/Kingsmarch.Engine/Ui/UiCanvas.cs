@@ -50,6 +50,12 @@ public sealed class UiCanvas : Component, ITreeWatcher
     /// <summary>On a root: its world matrix at the last layout (the batches were placed with it).</summary>
     internal Matrix3x2 LaidToWorld;
 
+    /// <summary>
+    /// On a world root: its node's matrix version when its batches were last laid out or kept; while the node
+    /// still shows it, the root has not moved since and its batches stand as they are.
+    /// </summary>
+    internal int KeptAtMatrixVersion = -1;
+
     /// <summary>On a world root: its last drawing, shown again while nothing but its place changed.</summary>
     internal UiDrawRecording? Drawing;
 
