@@ -29,6 +29,12 @@ if (args is ["fingerprint", ..])
     FrameFingerprint.Print(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 3000);
     return 0;
 }
+// The drawing share of the game scene's battle frames: ... -- draw-time [units] [frames]
+if (args is ["draw-time", ..])
+{
+    FrameDrawTime.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? int.Parse(args[2]) : 10000);
+    return 0;
+}
 // The game scene's battle in one long loop, for a profiler: ... -- soak [units] [frames] [--allocations] [--spare N]
 if (args is ["soak", ..])
 {

@@ -34,15 +34,48 @@ public sealed class RecordingRenderBackend : IRenderBackend
     /// <summary>Glyphs are taken as squares half as wide as they are tall.</summary>
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
-    public void Clear(Color color) => Add("clear", color, Array.Empty<Vector2>());
+    // Each call asks whether it is kept before anything else: a long headless run draws thousands of shapes a
+    // frame and keeps none, so a call that is not kept costs one test.
 
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Add("polygon", color, Recording ? points.ToArray() : Array.Empty<Vector2>());
+    public void Clear(Color color)
+    {
+        if (Recording)
+        {
+            Add("clear", color, Array.Empty<Vector2>());
+        }
+    }
 
-    public void FillCircle(Vector2 center, float radius, Color color) => Add("circle", color, Recording ? new[] { center } : Array.Empty<Vector2>(), radius);
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (Recording)
+        {
+            Add("polygon", color, points.ToArray());
+        }
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Add("line", color, Recording ? new[] { from, to } : Array.Empty<Vector2>(), thickness);
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (Recording)
+        {
+            Add("circle", color, [center], radius);
+        }
+    }
 
-    public void DrawText(string text, Vector2 position, float size, Color color) => Add("text", color, Recording ? new[] { position } : Array.Empty<Vector2>(), size, text);
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (Recording)
+        {
+            Add("line", color, [from, to], thickness);
+        }
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        if (Recording)
+        {
+            Add("text", color, [position], size, text);
+        }
+    }
 
     // The characters become a string only for a kept record: a long headless run keeps none and makes none.
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
@@ -56,7 +89,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void DrawTexture(Texture texture, Rect uv, ReadOnlySpan<Vector2> corners, Color tint)
     {
         Hold(texture);
-        Add("texture", tint, Recording ? corners.ToArray() : Array.Empty<Vector2>(), texture: texture);
+        if (Recording)
+        {
+            Add("texture", tint, corners.ToArray(), texture: texture);
+        }
     }
 
     public void BeginTarget(RenderTexture target)

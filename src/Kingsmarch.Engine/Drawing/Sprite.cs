@@ -12,19 +12,23 @@ public sealed class Sprite
     {
         Name = name;
         Size = size;
-        Shapes = shapes;
-        Points = points;
+        ShapeArray = shapes;
+        PointArray = points;
         Texture = texture;
     }
+
+    // The arrays behind the read-only views, for drawing: a battle draws hundreds of sprites a frame.
+    internal readonly SpriteShape[] ShapeArray;
+    internal readonly Vector2[] PointArray;
 
     public string Name { get; }
 
     /// <summary>The sprite's extent in its own units, for layout and bounds.</summary>
     public Vector2 Size { get; }
 
-    public IReadOnlyList<SpriteShape> Shapes { get; }
+    public IReadOnlyList<SpriteShape> Shapes => ShapeArray;
 
-    public ReadOnlyMemory<Vector2> Points { get; }
+    public ReadOnlyMemory<Vector2> Points => PointArray;
 
     /// <summary>A texture shown over the sprite's box, for sprites made from pixels or render textures.</summary>
     public Texture? Texture { get; }

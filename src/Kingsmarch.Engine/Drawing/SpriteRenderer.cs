@@ -34,18 +34,27 @@ public sealed class SpriteRenderer : Renderer
         {
             return;
         }
-        var matrix = Node.LocalToWorld;
         if (FlipX || FlipY)
         {
-            matrix = Matrix4x4.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f, 1f) * matrix;
+            var flipped = Matrix4x4.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f, 1f) * Node.LocalToWorld;
+            DrawSprite(context, sprite, flipped);
         }
-        var points = sprite.Points.Span;
+        else
+        {
+            DrawSprite(context, sprite, Node.KeptLocalToWorld);
+        }
+    }
+
+    private void DrawSprite(DrawContext context, Sprite sprite, in Matrix4x4 matrix)
+    {
+        ReadOnlySpan<Vector2> points = sprite.PointArray;
         var backend = context.Backend;
         // Only circles and lines need the scale, and most sprites are painted pictures without either.
         float scale = -1f;
-        for (int i = 0; i < sprite.Shapes.Count; i++)
+        var shapes = sprite.ShapeArray;
+        for (int i = 0; i < shapes.Length; i++)
         {
-            var shape = sprite.Shapes[i];
+            ref readonly var shape = ref shapes[i];
             var color = shape.Color * Color;
             switch (shape.Kind)
             {

@@ -264,7 +264,16 @@ public sealed class SceneNode
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>The matrix that takes points of this node's space into the world (row vectors: p * M).</summary>
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => KeptLocalToWorld;
+
+    /// <summary>
+    /// Counts the times the kept matrix was worked out: while it reads the same, the matrix holds the very bits it
+    /// held when it was last read, so whoever placed something by it (a world canvas) knows nothing moved.
+    /// </summary>
+    internal int LocalToWorldVersion { get; private set; }
+
+    /// <summary>The kept matrix itself, for drawing that reads a few of its entries and need not copy all sixteen.</summary>
+    internal ref readonly Matrix4x4 KeptLocalToWorld
     {
         get
         {
@@ -273,7 +282,7 @@ public sealed class SceneNode
             {
                 KeepLocalToWorld();
             }
-            return _localToWorld;
+            return ref _localToWorld;
         }
     }
 
@@ -281,8 +290,9 @@ public sealed class SceneNode
     /// Works out the matrix as scale, then rotation, then position, times the parent's, to the same bits as the
     /// product of the three matrices would give: a scale matrix times a rotation only scales the rotation's rows,
     /// a translation only fills the last row, a parent that neither turns nor scales anywhere above only adds
-    /// its position, and a node that only shifts takes its parent's axes as they are, because every other term of
-    /// those products is a product by 0 or 1.
+    /// its position, a node that only shifts takes its parent's axes as they are, and a node turned about z alone
+    /// has rows whose zeros drop terms of the product, because every other term of those products is a product
+    /// by 0 or 1.
     /// </summary>
     private void KeepLocalToWorld()
     {
@@ -290,7 +300,10 @@ public sealed class SceneNode
         var position = _localPosition;
         Matrix4x4 local;
         bool plainShift;
-        if (_localRotation.IsIdentity)
+        var rotation = _localRotation;
+        // Turned about z alone (or not at all): the rows of x and y have no z part, and that of z only its scale.
+        bool flat = rotation.X == 0f && rotation.Y == 0f;
+        if (rotation.IsIdentity)
         {
             local = new Matrix4x4(
                 scale.X, 0f, 0f, 0f,
@@ -301,7 +314,7 @@ public sealed class SceneNode
         }
         else
         {
-            local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            local = Matrix4x4.CreateFromQuaternion(rotation);
             local.M11 *= scale.X;
             local.M12 *= scale.X;
             local.M13 *= scale.X;
@@ -318,7 +331,7 @@ public sealed class SceneNode
         }
         if (Parent is { } parent)
         {
-            var above = parent.LocalToWorld;
+            ref readonly var above = ref parent.KeptLocalToWorld;
             if (parent._localToWorldIsShift)
             {
                 local.M41 += above.M41;
@@ -335,15 +348,37 @@ public sealed class SceneNode
                 local.W = Vector4.MultiplyAddEstimate(Vector4.One, above.W, origin);
                 plainShift = false;
             }
+            else if (flat)
+            {
+                // The product's rows with this node's zero terms left out: the same multiply-adds in the same order
+                // for every term that is not a product by zero, whatever the parent holds.
+                Vector4 x, y;
+                if (rotation.IsIdentity)
+                {
+                    x = new Vector4(local.M11) * above.X;
+                    y = new Vector4(local.M22) * above.Y;
+                }
+                else
+                {
+                    x = Vector4.MultiplyAddEstimate(new Vector4(local.M12), above.Y, new Vector4(local.M11) * above.X);
+                    y = Vector4.MultiplyAddEstimate(new Vector4(local.M22), above.Y, new Vector4(local.M21) * above.X);
+                }
+                var origin = Vector4.MultiplyAddEstimate(new Vector4(position.Z), above.Z,
+                    Vector4.MultiplyAddEstimate(new Vector4(position.Y), above.Y, new Vector4(position.X) * above.X));
+                local.X = x;
+                local.Y = y;
+                local.Z = new Vector4(local.M33) * above.Z;
+                local.W = Vector4.MultiplyAddEstimate(Vector4.One, above.W, origin);
+            }
             else
             {
                 local *= above;
-                plainShift = false;
             }
         }
         _localToWorld = local;
         _localToWorldIsShift = plainShift;
         _localToWorldKnown = true;
+        LocalToWorldVersion++;
         NoteKept();
     }
 
@@ -589,10 +624,19 @@ public sealed class SceneNode
     /// <summary>Tells the kept picture of this node's tree that the node itself changed (not only its place).</summary>
     internal void NoteChange() => TreeWatcher?.NoteChange(this, transform: false);
 
+    /// <summary>
+    /// Changes whenever the chain of nodes above this one may have changed (a new parent here or above, or a
+    /// destruction): whoever keeps something found by walking up (a canvas its root) asks this one number
+    /// instead of walking the chain again.
+    /// </summary>
+    internal int AncestryStamp { get; private set; }
+
+    // Every change of a parent walks the moved subtree here, so each node below learns of it on the way.
     internal void SetWorldAndScene(GameWorld? world, LoadedScene? scene)
     {
         World = world;
         Scene = scene;
+        AncestryStamp++;
         foreach (var child in _children)
         {
             child.SetWorldAndScene(world, scene);
@@ -867,6 +911,7 @@ public sealed class SceneNode
     private void MarkDestroyed(GameWorld? world)
     {
         _destroyed = true;
+        AncestryStamp++;
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDestroyed(world);

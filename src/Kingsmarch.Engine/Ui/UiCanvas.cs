@@ -50,6 +50,12 @@ public sealed class UiCanvas : Component, ITreeWatcher, IPreparable
     /// <summary>On a root: its world matrix at the last layout (the batches were placed with it).</summary>
     internal Matrix3x2 LaidToWorld;
 
+    /// <summary>
+    /// On a world root: its node's matrix version when its batches were last laid out or kept; while the node
+    /// still shows it, the root has not moved since and its batches stand as they are.
+    /// </summary>
+    internal int KeptAtMatrixVersion = -1;
+
     /// <summary>On a world root: its last drawing, shown again while nothing but its place changed.</summary>
     internal UiDrawRecording? Drawing;
 
@@ -96,22 +102,13 @@ public sealed class UiCanvas : Component, ITreeWatcher, IPreparable
     /// <summary>Whether this canvas was a root when the current layout pass began.</summary>
     internal bool RootThisPass;
 
-    // The root as last found, with the chain of ancestors it was found under: layout and drawing ask every
-    // canvas (a battle has one per unit) several times a frame, and the battle reparents nodes and switches
-    // canvases on and off every frame, but almost never above another canvas. A canvas switched on or off
-    // forgets the roots below it; the chain tells whether the nodes above changed.
+    // The root as last found, and the node's ancestry stamp then: layout and drawing ask every canvas (a battle
+    // has one per unit) several times a frame, and the battle reparents nodes and switches canvases on and off
+    // every frame, but almost never above another canvas. A new parent anywhere above changes the stamp; a
+    // canvas switched on or off forgets the roots below it.
     private UiCanvas? _knownRoot;
     private GameWorld? _knownRootWorld;
-    // The nearest ancestors are held in fields, so a unit's bar made in the middle of a battle allocates
-    // nothing for them; only a deeper tree (a popup's nested canvas) needs the array.
-    private SceneNode? _knownParent0;
-    private SceneNode? _knownParent1;
-    private SceneNode? _knownParent2;
-    private SceneNode? _knownParent3;
-    private SceneNode?[] _knownFartherAncestors = [];
-    private int _knownAncestorCount;
-
-    private const int AncestorsInFields = 4;
+    private int _knownAncestryStamp;
 
     /// <summary>The canvas at the top of this one's tree (itself for a root).</summary>
     public UiCanvas RootCanvas
@@ -120,78 +117,29 @@ public sealed class UiCanvas : Component, ITreeWatcher, IPreparable
         {
             var node = Node;
             var world = node.World;
-            if (_knownRoot is not null && world is not null && ReferenceEquals(world, _knownRootWorld) && SameAncestors(node))
+            if (_knownRoot is not null && world is not null && ReferenceEquals(world, _knownRootWorld)
+                && node.AncestryStamp == _knownAncestryStamp)
             {
                 return _knownRoot;
             }
-            var root = FindRootCanvas();
+            var root = FindRootCanvas(node);
             _knownRoot = root;
             _knownRootWorld = world;
+            _knownAncestryStamp = node.AncestryStamp;
             return root;
         }
     }
 
-    private bool SameAncestors(SceneNode node)
-    {
-        int count = _knownAncestorCount;
-        var parent = node.Parent;
-        for (int i = 0; i < count; i++)
-        {
-            if (parent is null || !ReferenceEquals(parent, KnownAncestor(i)))
-            {
-                return false;
-            }
-            parent = parent.Parent;
-        }
-        return parent is null;
-    }
-
-    private SceneNode? KnownAncestor(int index) => index switch
-    {
-        0 => _knownParent0,
-        1 => _knownParent1,
-        2 => _knownParent2,
-        3 => _knownParent3,
-        _ => _knownFartherAncestors[index - AncestorsInFields],
-    };
-
-    private void KnowAncestor(int index, SceneNode? node)
-    {
-        switch (index)
-        {
-            case 0: _knownParent0 = node; break;
-            case 1: _knownParent1 = node; break;
-            case 2: _knownParent2 = node; break;
-            case 3: _knownParent3 = node; break;
-            default:
-                int farther = index - AncestorsInFields;
-                if (farther >= _knownFartherAncestors.Length)
-                {
-                    Array.Resize(ref _knownFartherAncestors, Math.Max(4, farther * 2));
-                }
-                _knownFartherAncestors[farther] = node;
-                break;
-        }
-    }
-
-    private UiCanvas FindRootCanvas()
+    private UiCanvas FindRootCanvas(SceneNode node)
     {
         var root = this;
-        int count = 0;
-        for (var node = Node.Parent; node is not null; node = node.Parent)
+        for (var above = node.Parent; above is not null; above = above.Parent)
         {
-            KnowAncestor(count++, node);
-            if (node.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } above)
+            if (above.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } canvas)
             {
-                root = above;
+                root = canvas;
             }
         }
-        // Cleared past the end, so a chain that got shorter holds on to no node it left.
-        for (int i = count; i < _knownAncestorCount; i++)
-        {
-            KnowAncestor(i, null);
-        }
-        _knownAncestorCount = count;
         return root;
     }
 

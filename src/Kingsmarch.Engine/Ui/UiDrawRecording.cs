@@ -85,36 +85,32 @@ internal sealed class UiDrawRecording : IRenderBackend
     private void Emit(IRenderBackend backend, Vector2 shift, bool moved, ref Vector2[] scratch)
     {
         // Not moved is not the same as moved by zero: adding zero turns a negative zero positive.
-        if (!moved)
-        {
-            shift = default;
-        }
+        // Moved, every point of the drawing is shifted in one pass first, and each call then takes its own run
+        // of them: a bar's calls have a handful of points each, fewer than it took to set each run up alone.
+        var points = moved ? ShiftedPoints(shift, ref scratch) : _points;
         var calls = CollectionsMarshal.AsSpan(_calls);
-        var points = _points;
         for (int i = 0; i < calls.Length; i++)
         {
             ref readonly var call = ref calls[i];
             switch (call.Kind)
             {
                 case Kind.Polygon:
-                    backend.FillPolygon(moved ? Shifted(call, shift, ref scratch) : Recorded(call), call.Color);
+                    backend.FillPolygon(new ReadOnlySpan<Vector2>(points, call.Start, call.Count), call.Color);
                     break;
                 case Kind.Circle:
-                    backend.FillCircle(moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
+                    backend.FillCircle(points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.Line:
-                    backend.DrawLine(moved ? points[call.Start] + shift : points[call.Start],
-                        moved ? points[call.Start + 1] + shift : points[call.Start + 1], call.Size, call.Color);
+                    backend.DrawLine(points[call.Start], points[call.Start + 1], call.Size, call.Color);
                     break;
                 case Kind.Text:
-                    backend.DrawText(call.Text!, moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
+                    backend.DrawText(call.Text!, points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.TextChars:
-                    backend.DrawText(new ReadOnlySpan<char>(_chars, call.CharStart, call.Count),
-                        moved ? points[call.Start] + shift : points[call.Start], call.Size, call.Color);
+                    backend.DrawText(new ReadOnlySpan<char>(_chars, call.CharStart, call.Count), points[call.Start], call.Size, call.Color);
                     break;
                 case Kind.Texture:
-                    backend.DrawTexture(call.Texture!, call.Rect, moved ? Shifted(call, shift, ref scratch) : Recorded(call), call.Color);
+                    backend.DrawTexture(call.Texture!, call.Rect, new ReadOnlySpan<Vector2>(points, call.Start, call.Count), call.Color);
                     break;
                 case Kind.PushClip:
                     backend.PushClip(moved ? new Rect(call.Rect.X + shift.X, call.Rect.Y + shift.Y, call.Rect.Width, call.Rect.Height) : call.Rect);
@@ -126,20 +122,18 @@ internal sealed class UiDrawRecording : IRenderBackend
         }
     }
 
-    private ReadOnlySpan<Vector2> Recorded(in Call call) => new(_points, call.Start, call.Count);
-
-    private ReadOnlySpan<Vector2> Shifted(in Call call, Vector2 shift, ref Vector2[] scratch)
+    /// <summary>Every recorded point moved by <paramref name="shift"/>, written into <paramref name="scratch"/> at its own index.</summary>
+    private Vector2[] ShiftedPoints(Vector2 shift, ref Vector2[] scratch)
     {
-        var recorded = Recorded(call);
-        if (scratch.Length < call.Count)
+        int count = _pointCount;
+        if (scratch.Length < count)
         {
             // Made on the first moved replay: a screen graphic's recording is only ever replayed in place.
-            scratch = new Vector2[Math.Max(Math.Max(call.Count, 64), scratch.Length * 2)];
+            scratch = new Vector2[Math.Max(Math.Max(count, 64), scratch.Length * 2)];
         }
-        var shifted = scratch.AsSpan(0, call.Count);
         // Two points at a time: the shift repeated fills one vector of four floats.
-        var from = MemoryMarshal.Cast<Vector2, float>(recorded);
-        var to = MemoryMarshal.Cast<Vector2, float>(shifted);
+        var from = MemoryMarshal.Cast<Vector2, float>(new ReadOnlySpan<Vector2>(_points, 0, count));
+        var to = MemoryMarshal.Cast<Vector2, float>(scratch.AsSpan(0, count));
         int i = 0;
         if (Vector128.IsHardwareAccelerated)
         {
@@ -156,7 +150,7 @@ internal sealed class UiDrawRecording : IRenderBackend
             to[i] = from[i] + shift.X;
             to[i + 1] = from[i + 1] + shift.Y;
         }
-        return shifted;
+        return scratch;
     }
 
     private int Keep(ReadOnlySpan<Vector2> points)

@@ -164,6 +164,7 @@ public sealed class UiSystem
         root.ArrangeRoot(World.Screen);
         var node = root.Node;
         var toWorld = ToMatrix3x2(node.LocalToWorld);
+        root.KeptAtMatrixVersion = node.LocalToWorldVersion;
         root.Batch.Canvas = root;
         root.Batch.Root = root;
         root.TreeBatches.Clear();
@@ -208,16 +209,23 @@ public sealed class UiSystem
         {
             return false;
         }
-        var toWorld = ToMatrix3x2(root.Node.LocalToWorld);
+        var node = root.Node;
+        ref readonly var matrix = ref node.KeptLocalToWorld;
+        // Layout and drawing each ask this of every world root in a frame (a battle has one per unit), mostly
+        // with the root where the last question left it: the very matrix needs no comparing and no shift.
+        if (node.LocalToWorldVersion == root.KeptAtMatrixVersion)
+        {
+            CheckKeptTree(root, metrics);
+            return true;
+        }
+        var toWorld = ToMatrix3x2(matrix);
         var laid = root.LaidToWorld;
         if (!SameTurnAndScale(toWorld, laid))
         {
             return false;
         }
-        if (CheckKeptTrees && (!UiTreeLook.TryCompute(root, metrics, out var look) || look != root.LaidLook))
-        {
-            throw new InvalidOperationException($"The world canvas '{root.Node.Path}' changed without telling its root");
-        }
+        CheckKeptTree(root, metrics);
+        root.KeptAtMatrixVersion = node.LocalToWorldVersion;
         var shift = toWorld.Translation - laid.Translation;
         if (shift != Vector2.Zero)
         {
@@ -233,6 +241,14 @@ public sealed class UiSystem
             root.LaidToWorld = toWorld;
         }
         return true;
+    }
+
+    private static void CheckKeptTree(UiCanvas root, ITextMetrics metrics)
+    {
+        if (CheckKeptTrees && (!UiTreeLook.TryCompute(root, metrics, out var look) || look != root.LaidLook))
+        {
+            throw new InvalidOperationException($"The world canvas '{root.Node.Path}' changed without telling its root");
+        }
     }
 
     /// <summary>
