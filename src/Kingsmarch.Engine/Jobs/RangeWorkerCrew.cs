@@ -22,6 +22,7 @@ internal sealed class RangeWorkerCrew
     private int _pieces;
     private int _remaining;
     private int _sleepers;
+    private int _alarms;
     private volatile bool _failed;
     private volatile bool _stopping;
     private ExceptionDispatchInfo? _failure;
@@ -96,6 +97,19 @@ internal sealed class RangeWorkerCrew
         _failure?.Throw();
     }
 
+    /// <summary>Wakes sleeping helpers to spin again, as a run is coming: waking takes as long as a small run.</summary>
+    public void Alarm()
+    {
+        if (_started && Volatile.Read(ref _sleepers) > 0)
+        {
+            lock (_gate)
+            {
+                _alarms++;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
     /// <summary>Tells the helpers to finish; those waiting wake and leave.</summary>
     public void Stop(bool wait)
     {
@@ -147,7 +161,8 @@ internal sealed class RangeWorkerCrew
         lock (_gate)
         {
             Interlocked.Increment(ref _sleepers);
-            while ((int)(Volatile.Read(ref _state) >> 32) == seen && !_stopping)
+            int alarms = _alarms;
+            while ((int)(Volatile.Read(ref _state) >> 32) == seen && !_stopping && _alarms == alarms)
             {
                 Monitor.Wait(_gate);
             }

@@ -51,6 +51,12 @@ public sealed class RangeWorkers : IDisposable
         _crew.Run(job, count, batch);
     }
 
+    /// <summary>
+    /// Tells sleeping helpers a run is coming, so they are awake and spinning when it is published instead of
+    /// waking only then: call it as early before a run as there is other work to do meanwhile.
+    /// </summary>
+    public void WakeUp() => _crew.Alarm();
+
     /// <summary>Stops the helpers and waits for them to leave; later runs go inline.</summary>
     public void Dispose()
     {

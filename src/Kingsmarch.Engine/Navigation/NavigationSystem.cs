@@ -44,7 +44,7 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
     private const int MostHelpers = 3;
 
     /// <summary>How long an idle helper waits awake for the next loop: the step's loops follow within microseconds.</summary>
-    private static readonly TimeSpan HelperSpin = TimeSpan.FromMicroseconds(50);
+    private static readonly TimeSpan HelperSpin = TimeSpan.FromMicroseconds(int.Parse(Environment.GetEnvironmentVariable("KM_SPIN") ?? "50"));
 
     private PathAgent[] _agents = new PathAgent[16];
     private Vector2[] _position = new Vector2[16];
@@ -98,8 +98,8 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
 
     // The helpers, made the first time a crowd is large enough to share with them.
     private RangeWorkers? _workers;
-    private int _helpers = RangeWorkers.SpareCores(MostHelpers);
-    private int _parallelFrom = DefaultParallelFrom;
+    private int _helpers = RangeWorkers.SpareCores(int.Parse(Environment.GetEnvironmentVariable("KM_HELPERS") ?? "3"));
+    private int _parallelFrom = int.Parse(Environment.GetEnvironmentVariable("KM_FROM") ?? "400");
     private bool _disposed;
     // What the shared loop does this time round, and what the search adds to each agent's reach.
     private StepLoop _loop;
@@ -257,6 +257,11 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
 
     public void Step(float deltaTime)
     {
+        if (_count >= _parallelFrom && deltaTime > 0f)
+        {
+            // Waking the helpers takes about as long as gathering and sorting the crowd: do both at once.
+            _workers?.WakeUp();
+        }
         Gather(deltaTime);
         if (deltaTime <= 0f)
         {
@@ -516,7 +521,7 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
     private void RunShared(int count)
     {
         Array.Clear(_checksOf);
-        if (count < _parallelFrom || _helpers == 0 || _disposed)
+        if (!SharesLoop(count))
         {
             Run(0, count, 0);
             return;
@@ -529,6 +534,9 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
         // A few pieces a worker, so one held up by the machine's other work leaves the rest to the others.
         _workers.Run(this, count, Math.Max(16, count / (_workers.Workers * 4)));
     }
+
+    /// <summary>Whether a loop over <paramref name="count"/> agents is worth handing to the helpers.</summary>
+    private bool SharesLoop(int count) => count >= _parallelFrom && _helpers > 0 && !_disposed;
 
     void IRangeJob.Run(int start, int end, int worker) => Run(start, end, worker);
 
@@ -962,52 +970,66 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
             Array.Resize(ref _listedPairB, capacity);
             Array.Resize(ref _listedPairShareA, capacity);
         }
-        // Each agent lists its own pairs in its own places (shared with the helpers for a large crowd), then
-        // they are closed up in the agents' order: the passes push them in that order.
+        if (!SharesLoop(_sortedCount))
+        {
+            int count = 0;
+            for (int a = 0; a < _sortedCount; a++)
+            {
+                int listed = ListPairsOf(a, _pairB, _pairShareA, count);
+                _pairA.AsSpan(count, listed).Fill(a);
+                count += listed;
+            }
+            _pairCount = count;
+            return;
+        }
+        // Each agent lists its own pairs in its own places on the helpers, then they are closed up in the agents'
+        // order, as the passes push them in that order.
         _loop = StepLoop.Pairs;
         RunShared(_sortedCount);
-        int count = 0;
+        int closed = 0;
         for (int a = 0; a < _sortedCount; a++)
         {
-            int listed = a * NeighbourLimit;
-            int pairs = _listedPairCount[a];
-            for (int n = 0; n < pairs; n++)
-            {
-                _pairA[count] = a;
-                _pairB[count] = _listedPairB[listed + n];
-                _pairShareA[count] = _listedPairShareA[listed + n];
-                count++;
-            }
+            int listed = _listedPairCount[a];
+            Array.Fill(_pairA, a, closed, listed);
+            Array.Copy(_listedPairB, a * NeighbourLimit, _pairB, closed, listed);
+            Array.Copy(_listedPairShareA, a * NeighbourLimit, _pairShareA, closed, listed);
+            closed += listed;
         }
-        _pairCount = count;
+        _pairCount = closed;
     }
 
     private void ListEachPairs(int start, int end)
     {
+        for (int a = start; a < end; a++)
+        {
+            _listedPairCount[a] = ListPairsOf(a, _listedPairB, _listedPairShareA, a * NeighbourLimit);
+        }
+    }
+
+    /// <summary>Writes the pairs sorted agent <paramref name="a"/> heads from <paramref name="at"/> on; gives how many.</summary>
+    private int ListPairsOf(int a, int[] pairB, float[] shareA, int at)
+    {
         var neighbours = _neighbour;
         var positions = _sortedPosition;
         var radii = _sortedRadius;
-        for (int a = start; a < end; a++)
+        int listed = a * NeighbourLimit;
+        int listEnd = listed + _neighbourCount[a];
+        int pairs = at;
+        for (int n = listed; n < listEnd; n++)
         {
-            int listed = a * NeighbourLimit;
-            int listEnd = listed + _neighbourCount[a];
-            int pairs = listed;
-            for (int n = listed; n < listEnd; n++)
+            int b = neighbours[n];
+            float reach = (radii[a] + radii[b]) * (1f + PairMargin);
+            if ((positions[b] - positions[a]).LengthSquared() >= reach * reach || (b < a && Keeps(b, a)))
             {
-                int b = neighbours[n];
-                float reach = (radii[a] + radii[b]) * (1f + PairMargin);
-                if ((positions[b] - positions[a]).LengthSquared() >= reach * reach || (b < a && Keeps(b, a)))
-                {
-                    continue; // apart, or listed already from the other side
-                }
-                float wb = _sortedMovable[b] && (_sortedMask[b] & _sortedLayer[a]) != 0 ? 1f : 0f;
-                _listedPairB[pairs] = b;
-                // 1 or a half: exact.
-                _listedPairShareA[pairs] = 1f / (1f + wb);
-                pairs++;
+                continue; // apart, or listed already from the other side
             }
-            _listedPairCount[a] = pairs - listed;
+            float wb = _sortedMovable[b] && (_sortedMask[b] & _sortedLayer[a]) != 0 ? 1f : 0f;
+            pairB[pairs] = b;
+            // 1 or a half: exact.
+            shareA[pairs] = 1f / (1f + wb);
+            pairs++;
         }
+        return pairs - at;
     }
 
     /// <summary>Whether sorted agent <paramref name="a"/> keeps <paramref name="b"/> among its neighbours.</summary>
