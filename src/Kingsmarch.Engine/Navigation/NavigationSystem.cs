@@ -72,6 +72,7 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
     private float[] _sortedMaxSpeed = new float[16];
     private float[] _sortedReach = new float[16];
     private int[] _sortedIndexOf = new int[16];
+    private Vector2[] _steer = new Vector2[16];
     // The positions once more as two runs of single numbers, the one thing the search reads of every entry it passes.
     private float[] _sortedX = new float[16];
     private float[] _sortedY = new float[16];
@@ -236,6 +237,7 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
         Array.Resize(ref _sortedMaxSpeed, capacity);
         Array.Resize(ref _sortedReach, capacity);
         Array.Resize(ref _sortedIndexOf, capacity);
+        Array.Resize(ref _steer, capacity);
         Array.Resize(ref _neighbour, capacity * NeighbourLimit);
         Array.Resize(ref _neighbourCount, capacity);
         Array.Resize(ref _listedPairCount, capacity);
@@ -548,7 +550,7 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
                 FindEachNeighbours(start, end, worker);
                 break;
             case StepLoop.Velocities:
-                SteerEach(start, end);
+                SteerEach(start, end, pushes: null);
                 break;
             default:
                 ListEachPairs(start, end);
@@ -757,11 +759,23 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
     /// </summary>
     private void Steer()
     {
-        _loop = StepLoop.Velocities;
-        RunShared(_count);
+        if (SharesLoop(_count))
+        {
+            _loop = StepLoop.Velocities;
+            RunShared(_count);
+            return;
+        }
+        // Alone, the pushes go in the grid's order, which reads the sorted runs straight through.
+        var steer = _steer;
+        for (int a = 0; a < _sortedCount; a++)
+        {
+            steer[a] = _sortedSteers[a] ? PushOf(a) : Vector2.Zero;
+        }
+        SteerEach(0, _count, steer);
     }
 
-    private void SteerEach(int start, int end)
+    /// <summary>The velocities of agents <paramref name="start"/> to <paramref name="end"/>, with the pushes worked out already or as they come.</summary>
+    private void SteerEach(int start, int end, Vector2[]? pushes)
     {
         for (int i = start; i < end; i++)
         {
@@ -769,7 +783,8 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
             if (_avoiding[i] && velocity.LengthSquared() > Epsilon)
             {
                 int a = _sortedIndexOf[i];
-                velocity = Bend(i, velocity, _sortedSteers[a] ? PushOf(a) : Vector2.Zero);
+                var push = pushes is not null ? pushes[a] : _sortedSteers[a] ? PushOf(a) : Vector2.Zero;
+                velocity = Bend(i, velocity, push);
             }
             _velocity[i] = velocity;
         }
