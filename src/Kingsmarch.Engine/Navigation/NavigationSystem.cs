@@ -35,16 +35,20 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
     internal const int NeighbourLimit = 6;
 
     /// <summary>
-    /// The smallest crowd whose search and steering are shared with helper threads: below it handing the work over
-    /// and waiting for it costs more than it saves.
+    /// The smallest crowd whose search and steering are shared with helper threads: about where handing the work
+    /// over and waiting for it costs as much as it saves (the battle's 200-unit crowd loses by it, its 1,000 gain).
     /// </summary>
     internal const int DefaultParallelFrom = 400;
 
     /// <summary>Helpers at most: past a few the pieces grow too small to pay for themselves, and the machine has other work.</summary>
     private const int MostHelpers = 3;
 
-    /// <summary>How long an idle helper waits awake for the next loop: the step's loops follow within microseconds.</summary>
-    private static readonly TimeSpan HelperSpin = TimeSpan.FromMicroseconds(int.Parse(Environment.GetEnvironmentVariable("KM_SPIN") ?? "50"));
+    /// <summary>
+    /// How long an idle helper waits awake for the next loop: the step's loops follow one another within
+    /// microseconds, and the helpers are woken at the start of a step. Sleeping at once lost the whole gain to
+    /// waking up; spinning much longer gained nothing in the battle frame and keeps cores busy between frames.
+    /// </summary>
+    private static readonly TimeSpan HelperSpin = TimeSpan.FromMicroseconds(50);
 
     private PathAgent[] _agents = new PathAgent[16];
     private Vector2[] _position = new Vector2[16];
@@ -99,8 +103,8 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
 
     // The helpers, made the first time a crowd is large enough to share with them.
     private RangeWorkers? _workers;
-    private int _helpers = RangeWorkers.SpareCores(int.Parse(Environment.GetEnvironmentVariable("KM_HELPERS") ?? "3"));
-    private int _parallelFrom = int.Parse(Environment.GetEnvironmentVariable("KM_FROM") ?? "400");
+    private int _helpers = RangeWorkers.SpareCores(MostHelpers);
+    private int _parallelFrom = DefaultParallelFrom;
     private bool _disposed;
     // What the shared loop does this time round, and what the search adds to each agent's reach.
     private StepLoop _loop;
