@@ -994,9 +994,11 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
             int count = 0;
             for (int a = 0; a < _sortedCount; a++)
             {
-                int listed = ListPairsOf(a, _pairB, _pairShareA, count);
-                _pairA.AsSpan(count, listed).Fill(a);
-                count += listed;
+                int end = count + ListPairsOf(a, _pairB, _pairShareA, count);
+                for (; count < end; count++)
+                {
+                    _pairA[count] = a;
+                }
             }
             _pairCount = count;
             return;
@@ -1008,11 +1010,15 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
         int closed = 0;
         for (int a = 0; a < _sortedCount; a++)
         {
-            int listed = _listedPairCount[a];
-            Array.Fill(_pairA, a, closed, listed);
-            Array.Copy(_listedPairB, a * NeighbourLimit, _pairB, closed, listed);
-            Array.Copy(_listedPairShareA, a * NeighbourLimit, _pairShareA, closed, listed);
-            closed += listed;
+            // A few pairs an agent: calls to copy them would cost more than the copying.
+            int listed = a * NeighbourLimit;
+            int listEnd = listed + _listedPairCount[a];
+            for (int n = listed; n < listEnd; n++, closed++)
+            {
+                _pairA[closed] = a;
+                _pairB[closed] = _listedPairB[n];
+                _pairShareA[closed] = _listedPairShareA[n];
+            }
         }
         _pairCount = closed;
     }
