@@ -36,7 +36,7 @@ public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
 
     /// <summary>
     /// The smallest crowd whose search and steering are shared with helper threads: about where handing the work
-    /// over and waiting for it costs as much as it saves (the battle's 200-unit crowd loses by it, its 1,000 gain).
+    /// over and waiting for it costs as much as it saves (the battle's 200-unit crowd gains nothing by it, its 1,000 do).
     /// </summary>
     internal const int DefaultParallelFrom = 400;
 
