@@ -370,7 +370,7 @@ public sealed class GameWorld
         }
     }
 
-    /// <summary>Destroys every node, kept roots included; the world is done afterwards.</summary>
+    /// <summary>Destroys every node, kept roots included, and disposes the frame systems; the world is done afterwards.</summary>
     public void Shutdown()
     {
         if (ActiveScene is { } scene)
@@ -383,6 +383,11 @@ public sealed class GameWorld
         foreach (var root in _persistentAnchor.Children.ToArray())
         {
             root.DestroyNow();
+        }
+        // Systems that hold threads or handles let them go with the world.
+        foreach (var system in _frameSystems)
+        {
+            (system as IDisposable)?.Dispose();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingsmarch.Engine.Core;
+using Kingsmarch.Engine.Jobs;
 using Kingsmarch.Engine.Scenes;
 
 namespace Kingsmarch.Engine.Navigation;
@@ -15,8 +16,11 @@ namespace Kingsmarch.Engine.Navigation;
 /// denser costs each agent the same work instead of more. The steering bends each agent round its own
 /// neighbours, and the relaxation passes take the pairs that touch after the move from the same lists. The
 /// step allocates nothing once its arrays have grown to the crowd.
+/// A large crowd's search and steering, where each agent writes only its own list and velocity, are shared with
+/// a few helper threads; every result is the same bit for bit whoever works out which agent. The passes push
+/// pairs one after another, each seeing the last one's push, so they stay on the calling thread.
 /// </summary>
-public sealed class NavigationSystem : IFrameSystem
+public sealed class NavigationSystem : IFrameSystem, IDisposable, IRangeJob
 {
     private const float Epsilon = 1e-6f;
 
@@ -29,6 +33,22 @@ public sealed class NavigationSystem : IFrameSystem
     /// agent of the thickest melee a little more search and steering.
     /// </summary>
     internal const int NeighbourLimit = 6;
+
+    /// <summary>
+    /// The smallest crowd whose search and steering are shared with helper threads: about where handing the work
+    /// over and waiting for it costs as much as it saves (the battle's 200-unit crowd gains nothing by it, its 1,000 do).
+    /// </summary>
+    internal const int DefaultParallelFrom = 400;
+
+    /// <summary>Helpers at most: past a few the pieces grow too small to pay for themselves, and the machine has other work.</summary>
+    private const int MostHelpers = 3;
+
+    /// <summary>
+    /// How long an idle helper waits awake for the next loop: the step's loops follow one another within
+    /// microseconds, and the helpers are woken at the start of a step. Sleeping at once lost the whole gain to
+    /// waking up; spinning much longer gained nothing in the battle frame and keeps cores busy between frames.
+    /// </summary>
+    private static readonly TimeSpan HelperSpin = TimeSpan.FromMicroseconds(50);
 
     private PathAgent[] _agents = new PathAgent[16];
     private Vector2[] _position = new Vector2[16];
@@ -55,8 +75,8 @@ public sealed class NavigationSystem : IFrameSystem
     private bool[] _sortedSteers = new bool[16];
     private float[] _sortedMaxSpeed = new float[16];
     private float[] _sortedReach = new float[16];
-    private Vector2[] _steer = new Vector2[16];
     private int[] _sortedIndexOf = new int[16];
+    private Vector2[] _steer = new Vector2[16];
     // The positions once more as two runs of single numbers, the one thing the search reads of every entry it passes.
     private float[] _sortedX = new float[16];
     private float[] _sortedY = new float[16];
@@ -75,14 +95,29 @@ public sealed class NavigationSystem : IFrameSystem
     // NeighbourLimit places per agent.
     private int[] _neighbour = new int[16 * NeighbourLimit];
     private int[] _neighbourCount = new int[16];
-    // The agent being searched: the neighbours kept so far, in no order, and one row's entries that count.
-    private readonly ulong[] _kept = new ulong[NeighbourLimit];
-    private ulong[] _found = new ulong[16];
+    // For each worker, the agent it is searching: the neighbours kept so far, in no order, and one row's entries
+    // that count; and the entries its searches looked at this step.
+    private ulong[][] _keptOf = [new ulong[NeighbourLimit]];
+    private ulong[][] _foundOf = [new ulong[16]];
+    private long[] _checksOf = new long[1];
+
+    // The helpers, made the first time a crowd is large enough to share with them.
+    private RangeWorkers? _workers;
+    private int _helpers = RangeWorkers.SpareCores(MostHelpers);
+    private int _parallelFrom = DefaultParallelFrom;
+    private bool _disposed;
+    // What the shared loop does this time round, and what the search adds to each agent's reach.
+    private StepLoop _loop;
+    private float _largestReach;
 
     // The pairs that may touch after the move: sorted indices, and how much of a push each side takes.
     private int[] _pairA = new int[64];
     private int[] _pairB = new int[64];
     private float[] _pairShareA = new float[64];
+    // Each sorted agent's own pairs before they are closed up: NeighbourLimit places per agent, and how many.
+    private int[] _listedPairB = new int[64];
+    private float[] _listedPairShareA = new float[64];
+    private int[] _listedPairCount = new int[16];
     private int _pairCount;
 
     // The agents near an obstacle after the move, and the obstacle: sorted agent index, obstacle index.
@@ -205,11 +240,15 @@ public sealed class NavigationSystem : IFrameSystem
         Array.Resize(ref _sortedSteers, capacity);
         Array.Resize(ref _sortedMaxSpeed, capacity);
         Array.Resize(ref _sortedReach, capacity);
-        Array.Resize(ref _steer, capacity);
         Array.Resize(ref _sortedIndexOf, capacity);
+        Array.Resize(ref _steer, capacity);
         Array.Resize(ref _neighbour, capacity * NeighbourLimit);
         Array.Resize(ref _neighbourCount, capacity);
-        Array.Resize(ref _found, capacity);
+        Array.Resize(ref _listedPairCount, capacity);
+        for (int w = 0; w < _foundOf.Length; w++)
+        {
+            Array.Resize(ref _foundOf[w], capacity);
+        }
         Array.Resize(ref _sortedX, capacity);
         Array.Resize(ref _sortedY, capacity);
         // Room for every agent to stand by one obstacle, so a crowd walking along scenery never grows them mid-battle.
@@ -224,6 +263,11 @@ public sealed class NavigationSystem : IFrameSystem
 
     public void Step(float deltaTime)
     {
+        if (_count >= _parallelFrom && deltaTime > 0f)
+        {
+            // Waking the helpers takes about as long as gathering and sorting the crowd: do both at once.
+            _workers?.WakeUp();
+        }
         Gather(deltaTime);
         if (deltaTime <= 0f)
         {
@@ -449,28 +493,119 @@ public sealed class NavigationSystem : IFrameSystem
                 _sortedRadius[k] * (1f + PairMargin) + _sortedMaxSpeed[k] * deltaTime) + Slack;
             largestReach = MathF.Max(largestReach, reachOf[k]);
         }
+        _largestReach = largestReach;
+        _loop = StepLoop.Neighbours;
+        RunShared(_sortedCount);
         long checks = 0;
-        for (int a = 0; a < _sortedCount; a++)
+        for (int w = 0; w < _checksOf.Length; w++)
         {
-            _neighbourCount[a] = 0;
-            if (_sortedMovable[a])
-            {
-                checks += FindNeighbours(a, reachOf[a] + largestReach);
-            }
+            checks += _checksOf[w];
         }
         NeighbourChecks = checks;
     }
 
+    private void FindEachNeighbours(int start, int end, int worker)
+    {
+        var reachOf = _sortedReach;
+        float largestReach = _largestReach;
+        long checks = 0;
+        for (int a = start; a < end; a++)
+        {
+            _neighbourCount[a] = 0;
+            if (_sortedMovable[a])
+            {
+                checks += FindNeighbours(a, reachOf[a] + largestReach, worker);
+            }
+        }
+        _checksOf[worker] += checks;
+    }
+
+    /// <summary>
+    /// Does this step's shared loop over <paramref name="count"/> agents: on the helpers too for a large crowd,
+    /// here alone for a small one.
+    /// </summary>
+    private void RunShared(int count)
+    {
+        Array.Clear(_checksOf);
+        if (!SharesLoop(count))
+        {
+            Run(0, count, 0);
+            return;
+        }
+        if (_workers is null)
+        {
+            _workers = new RangeWorkers(_helpers, HelperSpin, "Navigation helper");
+            GrowScratch(_workers.Workers);
+        }
+        // A few pieces a worker, so one held up by the machine's other work leaves the rest to the others.
+        _workers.Run(this, count, Math.Max(16, count / (_workers.Workers * 4)));
+    }
+
+    /// <summary>Whether a loop over <paramref name="count"/> agents is worth handing to the helpers.</summary>
+    private bool SharesLoop(int count) => count >= _parallelFrom && _helpers > 0 && !_disposed;
+
+    void IRangeJob.Run(int start, int end, int worker) => Run(start, end, worker);
+
+    private void Run(int start, int end, int worker)
+    {
+        switch (_loop)
+        {
+            case StepLoop.Neighbours:
+                FindEachNeighbours(start, end, worker);
+                break;
+            case StepLoop.Velocities:
+                SteerEach(start, end, pushes: null);
+                break;
+            default:
+                ListEachPairs(start, end);
+                break;
+        }
+    }
+
+    private void GrowScratch(int workers)
+    {
+        int first = _keptOf.Length;
+        Array.Resize(ref _keptOf, workers);
+        Array.Resize(ref _foundOf, workers);
+        Array.Resize(ref _checksOf, workers);
+        for (int w = first; w < workers; w++)
+        {
+            _keptOf[w] = new ulong[NeighbourLimit];
+            _foundOf[w] = new ulong[_foundOf[0].Length];
+        }
+    }
+
+    /// <summary>
+    /// Shares the crowd's loops with <paramref name="helpers"/> threads from <paramref name="fromAgents"/> agents
+    /// on, in place of what the machine offers: to show that the results do not depend on who works them out.
+    /// </summary>
+    internal void UseHelpers(int helpers, int fromAgents)
+    {
+        _workers?.Dispose();
+        _workers = null;
+        _helpers = helpers;
+        _parallelFrom = fromAgents;
+    }
+
+    internal int LiveHelperThreads => _workers?.LiveThreads ?? 0;
+
+    /// <summary>Stops the helper threads; the step carries on alone.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        _workers?.Dispose();
+    }
+
     /// <summary>Keeps the nearest neighbours of one sorted agent within <paramref name="range"/>; gives the entries looked at.</summary>
-    private int FindNeighbours(int a, float range)
+    private int FindNeighbours(int a, float range, int worker)
     {
         var xs = _sortedX;
         var ys = _sortedY;
         var radii = _sortedRadius;
         var reachOf = _sortedReach;
         var cellStart = _cellStart;
-        var kept = _kept;
-        var found = _found;
+        var kept = _keptOf[worker];
+        var found = _foundOf[worker];
         float x = xs[a], y = ys[a];
         float radius = radii[a];
         float reach = reachOf[a];
@@ -628,62 +763,76 @@ public sealed class NavigationSystem : IFrameSystem
     /// </summary>
     private void Steer()
     {
+        if (SharesLoop(_count))
+        {
+            _loop = StepLoop.Velocities;
+            RunShared(_count);
+            return;
+        }
+        // Alone, the pushes go in the grid's order, which reads the sorted runs straight through.
         var steer = _steer;
-        Array.Clear(steer, 0, _sortedCount);
+        for (int a = 0; a < _sortedCount; a++)
+        {
+            steer[a] = _sortedSteers[a] ? PushOf(a) : Vector2.Zero;
+        }
+        SteerEach(0, _count, steer);
+    }
+
+    /// <summary>The velocities of agents <paramref name="start"/> to <paramref name="end"/>, with the pushes worked out already or as they come.</summary>
+    private void SteerEach(int start, int end, Vector2[]? pushes)
+    {
+        for (int i = start; i < end; i++)
+        {
+            var velocity = _preferred[i];
+            if (_avoiding[i] && velocity.LengthSquared() > Epsilon)
+            {
+                int a = _sortedIndexOf[i];
+                var push = pushes is not null ? pushes[a] : _sortedSteers[a] ? PushOf(a) : Vector2.Zero;
+                velocity = Bend(i, velocity, push);
+            }
+            _velocity[i] = velocity;
+        }
+    }
+
+    /// <summary>The push of sorted agent <paramref name="a"/> away from the neighbours it keeps that come its way.</summary>
+    private Vector2 PushOf(int a)
+    {
         float horizon = TimeHorizon;
         var neighbours = _neighbour;
-        var steers = _sortedSteers;
         var masks = _sortedMask;
-        var layers = _sortedLayer;
         var positions = _sortedPosition;
         var speeds = _sortedSpeed;
         var radii = _sortedRadius;
         var preferred = _sortedPreferred;
         var movable = _sortedMovable;
-        for (int a = 0; a < _sortedCount; a++)
+        var position = positions[a];
+        var velocity = preferred[a];
+        float speed = speeds[a];
+        float radius = radii[a];
+        int layer = _sortedLayer[a];
+        var push = Vector2.Zero;
+        int listed = a * NeighbourLimit;
+        int listEnd = listed + _neighbourCount[a];
+        for (int n = listed; n < listEnd; n++)
         {
-            if (!steers[a])
+            int b = neighbours[n];
+            var offset = positions[b] - position;
+            float bodies = radius + radii[b];
+            float reach = bodies + (speed + speeds[b]) * horizon;
+            if (offset.LengthSquared() > reach * reach)
             {
                 continue;
             }
-            var position = positions[a];
-            var velocity = preferred[a];
-            float speed = speeds[a];
-            float radius = radii[a];
-            int layer = layers[a];
-            var push = Vector2.Zero;
-            int listed = a * NeighbourLimit;
-            int listEnd = listed + _neighbourCount[a];
-            for (int n = listed; n < listEnd; n++)
+            var relative = velocity - preferred[b];
+            if (Vector2.Dot(offset, relative) <= 0f)
             {
-                int b = neighbours[n];
-                var offset = positions[b] - position;
-                float bodies = radius + radii[b];
-                float reach = bodies + (speed + speeds[b]) * horizon;
-                if (offset.LengthSquared() > reach * reach)
-                {
-                    continue;
-                }
-                var relative = velocity - preferred[b];
-                if (Vector2.Dot(offset, relative) <= 0f)
-                {
-                    continue; // moving apart, or side by side
-                }
-                var evade = Evade(offset, relative, bodies, horizon);
-                // A neighbour that avoids this agent too can be counted on to give way half.
-                push += evade * (speed * (movable[b] && (masks[b] & layer) != 0 ? 0.5f : 1f));
+                continue; // moving apart, or side by side
             }
-            steer[a] = push;
+            var evade = Evade(offset, relative, bodies, horizon);
+            // A neighbour that avoids this agent too can be counted on to give way half.
+            push += evade * (speed * (movable[b] && (masks[b] & layer) != 0 ? 0.5f : 1f));
         }
-        for (int i = 0; i < _count; i++)
-        {
-            var velocity = _preferred[i];
-            if (_avoiding[i] && velocity.LengthSquared() > Epsilon)
-            {
-                velocity = Bend(i, velocity, _steer[_sortedIndexOf[i]]);
-            }
-            _velocity[i] = velocity;
-        }
+        return push;
     }
 
     /// <summary>Adds the neighbours' push and the obstacles' to the preferred velocity, within the top speed.</summary>
@@ -830,7 +979,6 @@ public sealed class NavigationSystem : IFrameSystem
     /// </summary>
     private void ListPairs()
     {
-        _pairCount = 0;
         int most = _sortedCount * NeighbourLimit;
         if (_pairA.Length < most)
         {
@@ -838,30 +986,75 @@ public sealed class NavigationSystem : IFrameSystem
             Array.Resize(ref _pairA, capacity);
             Array.Resize(ref _pairB, capacity);
             Array.Resize(ref _pairShareA, capacity);
+            Array.Resize(ref _listedPairB, capacity);
+            Array.Resize(ref _listedPairShareA, capacity);
         }
+        if (!SharesLoop(_sortedCount))
+        {
+            int count = 0;
+            for (int a = 0; a < _sortedCount; a++)
+            {
+                int end = count + ListPairsOf(a, _pairB, _pairShareA, count);
+                for (; count < end; count++)
+                {
+                    _pairA[count] = a;
+                }
+            }
+            _pairCount = count;
+            return;
+        }
+        // Each agent lists its own pairs in its own places on the helpers, then they are closed up in the agents'
+        // order, as the passes push them in that order.
+        _loop = StepLoop.Pairs;
+        RunShared(_sortedCount);
+        int closed = 0;
+        for (int a = 0; a < _sortedCount; a++)
+        {
+            // A few pairs an agent: calls to copy them would cost more than the copying.
+            int listed = a * NeighbourLimit;
+            int listEnd = listed + _listedPairCount[a];
+            for (int n = listed; n < listEnd; n++, closed++)
+            {
+                _pairA[closed] = a;
+                _pairB[closed] = _listedPairB[n];
+                _pairShareA[closed] = _listedPairShareA[n];
+            }
+        }
+        _pairCount = closed;
+    }
+
+    private void ListEachPairs(int start, int end)
+    {
+        for (int a = start; a < end; a++)
+        {
+            _listedPairCount[a] = ListPairsOf(a, _listedPairB, _listedPairShareA, a * NeighbourLimit);
+        }
+    }
+
+    /// <summary>Writes the pairs sorted agent <paramref name="a"/> heads from <paramref name="at"/> on; gives how many.</summary>
+    private int ListPairsOf(int a, int[] pairB, float[] shareA, int at)
+    {
         var neighbours = _neighbour;
         var positions = _sortedPosition;
         var radii = _sortedRadius;
-        for (int a = 0; a < _sortedCount; a++)
+        int listed = a * NeighbourLimit;
+        int listEnd = listed + _neighbourCount[a];
+        int pairs = at;
+        for (int n = listed; n < listEnd; n++)
         {
-            int listed = a * NeighbourLimit;
-            int listEnd = listed + _neighbourCount[a];
-            for (int n = listed; n < listEnd; n++)
+            int b = neighbours[n];
+            float reach = (radii[a] + radii[b]) * (1f + PairMargin);
+            if ((positions[b] - positions[a]).LengthSquared() >= reach * reach || (b < a && Keeps(b, a)))
             {
-                int b = neighbours[n];
-                float reach = (radii[a] + radii[b]) * (1f + PairMargin);
-                if ((positions[b] - positions[a]).LengthSquared() >= reach * reach || (b < a && Keeps(b, a)))
-                {
-                    continue; // apart, or listed already from the other side
-                }
-                float wb = _sortedMovable[b] && (_sortedMask[b] & _sortedLayer[a]) != 0 ? 1f : 0f;
-                _pairA[_pairCount] = a;
-                _pairB[_pairCount] = b;
-                // 1 or a half: exact.
-                _pairShareA[_pairCount] = 1f / (1f + wb);
-                _pairCount++;
+                continue; // apart, or listed already from the other side
             }
+            float wb = _sortedMovable[b] && (_sortedMask[b] & _sortedLayer[a]) != 0 ? 1f : 0f;
+            pairB[pairs] = b;
+            // 1 or a half: exact.
+            shareA[pairs] = 1f / (1f + wb);
+            pairs++;
         }
+        return pairs - at;
     }
 
     /// <summary>Whether sorted agent <paramref name="a"/> keeps <paramref name="b"/> among its neighbours.</summary>

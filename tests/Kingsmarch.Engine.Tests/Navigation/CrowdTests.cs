@@ -177,4 +177,50 @@ public sealed class CrowdTests
             Assert.True(expected.SetEquals(kept), $"{agent.Node.Name} kept {string.Join(", ", kept.Select(k => k.Node.Name))}");
         }
     }
+
+    [Fact]
+    public void A_crowd_moves_the_same_to_the_bit_whether_its_step_is_shared_with_helpers_or_not()
+    {
+        // Every agent of a crowd round a rock, stepped alone and with three helpers splitting it into small pieces.
+        (TestWorld World, List<PathAgent> Agents) Build(int helpers)
+        {
+            var crowd = Crowd(300, seed: 11, new Vector2(12f));
+            crowd.World.Root("Rock").Add(AvoidanceObstacle.Circle(1.5f));
+            NavigationSystem.Of(crowd.World.World).UseHelpers(helpers, fromAgents: 1);
+            return crowd;
+        }
+        var alone = Build(0);
+        var shared = Build(3);
+        var aloneSystem = NavigationSystem.Of(alone.World.World);
+        var sharedSystem = NavigationSystem.Of(shared.World.World);
+        for (int frame = 0; frame < 240; frame++)
+        {
+            alone.World.Frame();
+            shared.World.Frame();
+            Assert.Equal(aloneSystem.NeighbourChecks, sharedSystem.NeighbourChecks);
+            for (int i = 0; i < alone.Agents.Count; i++)
+            {
+                var expected = alone.Agents[i].Node.Position;
+                var actual = shared.Agents[i].Node.Position;
+                if (BitConverter.SingleToInt32Bits(expected.X) != BitConverter.SingleToInt32Bits(actual.X)
+                    || BitConverter.SingleToInt32Bits(expected.Y) != BitConverter.SingleToInt32Bits(actual.Y))
+                {
+                    Assert.Fail($"frame {frame}, agent {i}: {actual} shared against {expected} alone");
+                }
+            }
+        }
+        Assert.True(sharedSystem.LiveHelperThreads > 0, "the step was never shared");
+    }
+
+    [Fact]
+    public void Shutting_the_world_down_stops_the_step_helpers()
+    {
+        var (t, _) = Crowd(100, seed: 2, new Vector2(8f));
+        var navigation = NavigationSystem.Of(t.World);
+        navigation.UseHelpers(2, fromAgents: 1);
+        t.Frames(3);
+        Assert.Equal(2, navigation.LiveHelperThreads);
+        t.World.Shutdown();
+        Assert.Equal(0, navigation.LiveHelperThreads);
+    }
 }
