@@ -45,17 +45,30 @@ public sealed class BakedPictureHashTests
         { UnitName.FutureKing, "796A649999401314" },
     };
 
+    private static readonly List<UnitFigure> Figures = UnitFigures.Units.Concat(UnitFigures.Kings.Select(k => k.Figure)).ToList();
+
     [Theory]
     [MemberData(nameof(Pictures))]
     public void Every_painted_picture_is_exactly_as_the_plain_painter_drew_it(UnitName name, string expected)
     {
-        Assert.Equal(expected, HashOf(name));
+        var figure = Figures.Single(f => f.Unit == name);
+
+        Assert.Equal(expected, HashOf(FigureSprites.Of(name.ToString(), UnitLooks.Of(name), figure.Radius)));
     }
 
-    private static string HashOf(UnitName name)
+    [Fact]
+    public void Portraits_painted_all_at_once_on_several_cores_are_the_ones_painted_one_by_one()
     {
-        var figure = UnitFigures.Units.Concat(UnitFigures.Kings.Select(k => k.Figure)).Single(f => f.Unit == name);
-        var sprites = FigureSprites.Of(name.ToString(), UnitLooks.Of(name), figure.Radius);
+        var expected = Pictures().ToDictionary(row => (UnitName)row[0], row => (string)row[1]);
+        var figures = Figures.Select(f => (f.Unit, Sprites: FigureSprites.Unshared(f.Unit.ToString(), UnitLooks.Of(f.Unit), f.Radius))).ToList();
+
+        FigureSprites.PaintPortraits(figures.Select(f => f.Sprites));
+
+        Assert.All(figures, f => Assert.Equal(expected[f.Unit], HashOf(f.Sprites)));
+    }
+
+    private static string HashOf(FigureSprites sprites)
+    {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var pieces in new[] { sprites.Battle, sprites.Portrait })
         {
