@@ -1,6 +1,7 @@
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Scene.Art;
 using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Scene.Development;
 
@@ -14,6 +15,7 @@ public static class GameSetup
 
     public static GameWorld CreateWorld(LaunchOptions options, ILogSink? logSink = null)
     {
+        DrawFiguresAhead();
         var world = new GameWorld(logSink ?? new ConsoleLogSink());
         var device = world.Device;
         if (options.DataDirectory is { } directory)
@@ -43,6 +45,25 @@ public static class GameSetup
             ScreenScenes.Register(world, own);
         }
         return world;
+    }
+
+    /// <summary>
+    /// The game's start and the battle and screen scenes all build every unit's and king's battle template and
+    /// portrait, whose drawing and painting is most of a start's own work: it starts here on worker threads so
+    /// it runs beside the building of the world and the scene, which then take the figures up ready.
+    /// </summary>
+    private static void DrawFiguresAhead()
+    {
+        var figures = new List<(string Name, UnitName Unit, float Radius)>();
+        foreach (var figure in UnitFigures.Units)
+        {
+            figures.Add((figure.Unit.ToString(), figure.Unit, figure.Radius));
+        }
+        foreach (var (king, figure) in UnitFigures.Kings)
+        {
+            figures.Add((king.ToString(), figure.Unit, figure.Radius));
+        }
+        FigureSprites.DrawAhead(figures);
     }
 
     /// <summary>The scene the run starts in: the one asked for, else the game's own start scene.</summary>

@@ -67,6 +67,28 @@ public sealed class BakedPictureHashTests
         Assert.All(figures, f => Assert.Equal(expected[f.Unit], HashOf(f.Sprites)));
     }
 
+    [Fact]
+    public void Figures_drawn_ahead_on_workers_are_taken_up_as_if_drawn_when_asked_for()
+    {
+        var expected = Pictures().ToDictionary(row => (UnitName)row[0], row => (string)row[1]);
+        // Names of their own, so the figures the other tests share are not the ones drawn here.
+        FigureSprites.DrawAhead(Figures.Select(f => ($"{f.Unit} ahead", f.Unit, f.Radius)));
+
+        Assert.All(Figures, f => Assert.Equal(expected[f.Unit], HashOf(FigureSprites.Of($"{f.Unit} ahead", UnitLooks.Of(f.Unit), f.Radius))));
+    }
+
+    [Fact]
+    public void A_figure_that_cannot_be_painted_ahead_fails_when_asked_for_as_it_would_if_drawn_then()
+    {
+        var look = UnitLooks.Of(UnitName.Clubber);
+        var plain = Assert.Throws<ArgumentOutOfRangeException>(() => FigureSprites.Of("no size", look, 0f));
+
+        FigureSprites.DrawAhead([("no size ahead", UnitName.Clubber, 0f)]);
+        var ahead = Assert.Throws<ArgumentOutOfRangeException>(() => FigureSprites.Of("no size ahead", look, 0f));
+
+        Assert.Equal(plain.Message.Replace("no size", ""), ahead.Message.Replace("no size ahead", ""));
+    }
+
     private static string HashOf(FigureSprites sprites)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);

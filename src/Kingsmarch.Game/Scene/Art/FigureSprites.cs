@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Data;
 
 namespace Kingsmarch.Game.Scene.Art;
 
@@ -53,6 +54,12 @@ public sealed class FigureSprites
     private (PiecePlan[] Hull, PiecePlan[] Turret)? _portraitPlan;
     private Sprite[]? _portraitPictures;
 
+    private readonly (PiecePlan[] Hull, PiecePlan[] Turret) _battlePlan;
+    private Sprite[]? _battlePictures;
+
+    // Figures being drawn and painted on workers since the start, by the key Of knows them by.
+    private static readonly Dictionary<(string Name, float Radius), Task<FigureSprites>> Ahead = new();
+
     private FigureSprites(string name, FigureLook look, float radius, IReadOnlyList<LayerSprites> hull, IReadOnlyList<LayerSprites> turret)
     {
         _name = name;
@@ -62,7 +69,9 @@ public sealed class FigureSprites
         Turret = turret;
         float hullReach = Reach(hull);
         Extent = look.Turret is { } gun ? MathF.Max(hullReach, gun.Pivot.Length() + Reach(turret)) : hullReach;
-        Battle = Bake("Battle", radius * BattleTexelsPerWorldUnit);
+        // Painted now, wherever the figure is drawn; the drawing orders come when it is handed out (see Of).
+        _battlePlan = Plan("Battle", radius * BattleTexelsPerWorldUnit);
+        _battlePictures = PictureJob.PaintAll(JobsOf(_battlePlan.Hull, _battlePlan.Turret));
     }
 
     public FigureLook Look { get; }
@@ -77,7 +86,7 @@ public sealed class FigureSprites
     public float Extent { get; }
 
     /// <summary>The textures battle copies show.</summary>
-    public FigurePieces Battle { get; }
+    public FigurePieces Battle { get; private set; } = null!;
 
     /// <summary>The larger textures portrait copies show, painted when the first portrait is made (or ahead, by <see cref="PaintPortraits"/>).</summary>
     public FigurePieces Portrait
@@ -162,15 +171,58 @@ public sealed class FigureSprites
         {
             if (!Drawn.TryGetValue((name, radius), out var sprites))
             {
-                sprites = Draw(name, look, radius);
+                // A figure drawn ahead is taken up as it is (waiting for it if need be, its failure thrown
+                // here as if drawn now); its drawing orders are handed out now, in the order figures are asked for.
+                sprites = Ahead.Remove((name, radius), out var drawing) ? drawing.GetAwaiter().GetResult() : Draw(name, look, radius);
+                sprites.TakeBattleOrders();
                 Drawn.Add((name, radius), sprites);
             }
             return sprites;
         }
     }
 
+    /// <summary>
+    /// Starts drawing and painting these figures, battle and portrait pictures, on worker threads, for a run
+    /// that is about to ask for every one of them: the work (and the compiling of the art's code) then runs
+    /// beside the scene's building instead of inside it. Each figure is drawn from its unit's look, and
+    /// <see cref="Of"/> with the same name and radius takes it up; one already drawn or on its way is skipped.
+    /// </summary>
+    public static void DrawAhead(IEnumerable<(string Name, UnitName Unit, float Radius)> figures)
+    {
+        lock (DrawnLock)
+        {
+            foreach (var (name, unit, radius) in figures)
+            {
+                if (Drawn.ContainsKey((name, radius)) || Ahead.ContainsKey((name, radius)))
+                {
+                    continue;
+                }
+                Ahead.Add((name, radius), Task.Run(() =>
+                {
+                    var sprites = Draw(name, UnitLooks.Of(unit), radius);
+                    // Not handed out yet, so no other thread sees these fields until Of has waited for this.
+                    var plan = sprites.PlanPortrait();
+                    sprites._portraitPictures = PictureJob.PaintAll(JobsOf(plan.Hull, plan.Turret));
+                    sprites._portraitPlan = plan;
+                    return sprites;
+                }));
+            }
+        }
+    }
+
     /// <summary>A figure drawn afresh, outside the shared set, so a test sees its pictures painted from nothing.</summary>
-    internal static FigureSprites Unshared(string name, FigureLook look, float radius) => Draw(name, look, radius);
+    internal static FigureSprites Unshared(string name, FigureLook look, float radius)
+    {
+        var sprites = Draw(name, look, radius);
+        sprites.TakeBattleOrders();
+        return sprites;
+    }
+
+    private void TakeBattleOrders()
+    {
+        Battle = Finish(_battlePlan.Hull, _battlePlan.Turret, _battlePictures!);
+        _battlePictures = null;
+    }
 
     private static FigureSprites Draw(string name, FigureLook look, float radius)
     {
@@ -221,12 +273,6 @@ public sealed class FigureSprites
     }
 
     /// <param name="texelsPerUnit">Texels per radius unit.</param>
-    private FigurePieces Bake(string size, float texelsPerUnit)
-    {
-        var (hull, turret) = Plan(size, texelsPerUnit);
-        return Finish(hull, turret, PictureJob.PaintAll(JobsOf(hull, turret)));
-    }
-
     /// <summary>The hull's pieces and the turret's at one size, boxes and densities settled, nothing painted yet.</summary>
     private (PiecePlan[] Hull, PiecePlan[] Turret) Plan(string size, float texelsPerUnit) =>
         (PlanGroups(_name + " Hull " + size, Hull, texelsPerUnit, BodyBand, ColoursBand),
