@@ -16,6 +16,7 @@ public static class GameSetup
     public static GameWorld CreateWorld(LaunchOptions options, ILogSink? logSink = null)
     {
         DrawFiguresAhead();
+        WarmGameDataReading();
         var world = new GameWorld(logSink ?? new ConsoleLogSink());
         var device = world.Device;
         if (options.DataDirectory is { } directory)
@@ -65,6 +66,14 @@ public static class GameSetup
         }
         FigureSprites.DrawAhead(figures);
     }
+
+    /// <summary>
+    /// Reading the game data the first time is mostly the reader's own set-up (its field tables and compiled
+    /// code), which every later reading shares: reading the built-in copy once on a worker thread, result
+    /// thrown away, has that done beside the start instead of inside the first scene's load. A copy that
+    /// cannot be read fails the real reading just the same, so a failure here is left unobserved.
+    /// </summary>
+    private static void WarmGameDataReading() => Task.Run(() => GameDataReader.Read(GameDataReader.ReadBuiltInText()));
 
     /// <summary>The scene the run starts in: the one asked for, else the game's own start scene.</summary>
     public static string StartSceneName(LaunchOptions options) => options.SceneName ?? GameScenes.StartScene;
