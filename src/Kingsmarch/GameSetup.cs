@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene;
@@ -15,8 +16,8 @@ public static class GameSetup
 
     public static GameWorld CreateWorld(LaunchOptions options, ILogSink? logSink = null)
     {
-        DrawFiguresAhead();
-        WarmGameDataReading();
+        WarmUp();
+        Task.Run(DrawFiguresAhead);
         var world = new GameWorld(logSink ?? new ConsoleLogSink());
         var device = world.Device;
         if (options.DataDirectory is { } directory)
@@ -68,12 +69,23 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// Reading the game data the first time is mostly the reader's own set-up (its field tables and compiled
-    /// code), which every later reading shares: reading the built-in copy once on a worker thread, result
-    /// thrown away, has that done beside the start instead of inside the first scene's load. A copy that
-    /// cannot be read fails the real reading just the same, so a failure here is left unobserved.
+    /// The first scene's load begins with work whose cost is mostly one-off set-up shared by everything after:
+    /// the game-data reader's field tables and code, the save's slot tables, the battle's animation graphs and
+    /// base pictures. Each is done once on a worker thread here, results thrown away, so the load finds them
+    /// ready instead of building them itself. All of it is pure set-up: the same whichever thread does it and
+    /// in whatever order, and a part that fails fails again, and is reported, where the load does it for real.
     /// </summary>
-    private static void WarmGameDataReading() => Task.Run(() => GameDataReader.Read(GameDataReader.ReadBuiltInText()));
+    private static void WarmUp()
+    {
+        Task.Run(() => new SaveData());
+        Task.Run(() => GameDataReader.Read(GameDataReader.ReadBuiltInText()));
+        Task.Run(() =>
+        {
+            RuntimeHelpers.RunClassConstructor(typeof(BattleAnimations).TypeHandle);
+            RuntimeHelpers.RunClassConstructor(typeof(ProjectileAnimations).TypeHandle);
+        });
+        Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(BattleBaseBuilder).TypeHandle));
+    }
 
     /// <summary>The scene the run starts in: the one asked for, else the game's own start scene.</summary>
     public static string StartSceneName(LaunchOptions options) => options.SceneName ?? GameScenes.StartScene;
