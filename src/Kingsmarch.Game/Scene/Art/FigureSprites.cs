@@ -272,8 +272,8 @@ public sealed class FigureSprites
         }
     }
 
-    /// <param name="texelsPerUnit">Texels per radius unit.</param>
     /// <summary>The hull's pieces and the turret's at one size, boxes and densities settled, nothing painted yet.</summary>
+    /// <param name="texelsPerUnit">Texels per radius unit.</param>
     private (PiecePlan[] Hull, PiecePlan[] Turret) Plan(string size, float texelsPerUnit) =>
         (PlanGroups(_name + " Hull " + size, Hull, texelsPerUnit, BodyBand, ColoursBand),
          PlanGroups(_name + " Turret " + size, Turret, texelsPerUnit, TurretBand, TurretBand + ColoursBand / 2));
