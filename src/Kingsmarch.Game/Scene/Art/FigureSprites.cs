@@ -60,7 +60,8 @@ public sealed class FigureSprites
     // Figures being drawn and painted on workers since the start, by the key Of knows them by.
     private static readonly Dictionary<(string Name, float Radius), Task<FigureSprites>> Ahead = new();
 
-    private FigureSprites(string name, FigureLook look, float radius, IReadOnlyList<LayerSprites> hull, IReadOnlyList<LayerSprites> turret)
+    /// <param name="spread">Whether to paint the pictures on several cores, or in turn on a worker already drawing beside others.</param>
+    private FigureSprites(string name, FigureLook look, float radius, IReadOnlyList<LayerSprites> hull, IReadOnlyList<LayerSprites> turret, bool spread)
     {
         _name = name;
         _radius = radius;
@@ -71,7 +72,8 @@ public sealed class FigureSprites
         Extent = look.Turret is { } gun ? MathF.Max(hullReach, gun.Pivot.Length() + Reach(turret)) : hullReach;
         // Painted now, wherever the figure is drawn; the drawing orders come when it is handed out (see Of).
         _battlePlan = Plan("Battle", radius * BattleTexelsPerWorldUnit);
-        _battlePictures = PictureJob.PaintAll(JobsOf(_battlePlan.Hull, _battlePlan.Turret));
+        var jobs = JobsOf(_battlePlan.Hull, _battlePlan.Turret);
+        _battlePictures = spread ? PictureJob.PaintAll(jobs) : PictureJob.PaintInTurn(jobs);
     }
 
     public FigureLook Look { get; }
@@ -173,7 +175,7 @@ public sealed class FigureSprites
             {
                 // A figure drawn ahead is taken up as it is (waiting for it if need be, its failure thrown
                 // here as if drawn now); its drawing orders are handed out now, in the order figures are asked for.
-                sprites = Ahead.Remove((name, radius), out var drawing) ? drawing.GetAwaiter().GetResult() : Draw(name, look, radius);
+                sprites = Ahead.Remove((name, radius), out var drawing) ? drawing.GetAwaiter().GetResult() : Draw(name, look, radius, spread: true);
                 sprites.TakeBattleOrders();
                 Drawn.Add((name, radius), sprites);
             }
@@ -199,10 +201,12 @@ public sealed class FigureSprites
                 }
                 Ahead.Add((name, radius), Task.Run(() =>
                 {
-                    var sprites = Draw(name, UnitLooks.Of(unit), radius);
+                    // Each figure is a worker's job of its own, its pictures painted in turn: the figures already
+                    // keep the cores busy.
+                    var sprites = Draw(name, UnitLooks.Of(unit), radius, spread: false);
                     // Not handed out yet, so no other thread sees these fields until Of has waited for this.
                     var plan = sprites.PlanPortrait();
-                    sprites._portraitPictures = PictureJob.PaintAll(JobsOf(plan.Hull, plan.Turret));
+                    sprites._portraitPictures = PictureJob.PaintInTurn(JobsOf(plan.Hull, plan.Turret));
                     sprites._portraitPlan = plan;
                     return sprites;
                 }));
@@ -213,7 +217,7 @@ public sealed class FigureSprites
     /// <summary>A figure drawn afresh, outside the shared set, so a test sees its pictures painted from nothing.</summary>
     internal static FigureSprites Unshared(string name, FigureLook look, float radius)
     {
-        var sprites = Draw(name, look, radius);
+        var sprites = Draw(name, look, radius, spread: true);
         sprites.TakeBattleOrders();
         return sprites;
     }
@@ -224,12 +228,12 @@ public sealed class FigureSprites
         _battlePictures = null;
     }
 
-    private static FigureSprites Draw(string name, FigureLook look, float radius)
+    private static FigureSprites Draw(string name, FigureLook look, float radius, bool spread)
     {
         float rim = (look.King ? KingRim : WorldRim) / radius;
         var hull = DrawLayers(name, look.Layers, look.Ink, rim);
         var turret = look.Turret is { } gun ? DrawLayers(name + " Turret", gun.Layers, look.Ink, rim) : Array.Empty<LayerSprites>();
-        return new FigureSprites(name, look, radius, hull, turret);
+        return new FigureSprites(name, look, radius, hull, turret, spread);
     }
 
     /// <summary>

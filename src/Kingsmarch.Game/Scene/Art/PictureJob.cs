@@ -13,6 +13,20 @@ public sealed record PictureJob(string Name, IReadOnlyList<Sprite> Layers, Rect 
     public Sprite Paint() => SpriteBaker.Bake(Name, Layers, Box, TexelsPerUnit, Fringe);
 
     /// <summary>
+    /// Paints every job one after another on the calling thread, for a worker that is itself one of many
+    /// painting side by side: spreading its few pictures further would only add hand-overs.
+    /// </summary>
+    public static Sprite[] PaintInTurn(IReadOnlyList<PictureJob> jobs)
+    {
+        var pictures = new Sprite[jobs.Count];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            pictures[i] = jobs[i].Paint();
+        }
+        return pictures;
+    }
+
+    /// <summary>
     /// Paints every job, the largest first, on as many cores as help (the calling thread among them), and
     /// returns the pictures in the jobs' order. A failed job's exception is rethrown here as it was thrown;
     /// when several fail, the first in the jobs' order, so a failure reads the same on every run.
