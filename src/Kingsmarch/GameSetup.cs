@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using Kingsmarch.Engine.Core;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Scene;
+using Kingsmarch.Game.Scene.Art;
 using Kingsmarch.Game.Scene.Battle;
 using Kingsmarch.Game.Scene.Development;
 
@@ -14,6 +16,8 @@ public static class GameSetup
 
     public static GameWorld CreateWorld(LaunchOptions options, ILogSink? logSink = null)
     {
+        WarmUp();
+        Task.Run(DrawFiguresAhead);
         var world = new GameWorld(logSink ?? new ConsoleLogSink());
         var device = world.Device;
         if (options.DataDirectory is { } directory)
@@ -43,6 +47,44 @@ public static class GameSetup
             ScreenScenes.Register(world, own);
         }
         return world;
+    }
+
+    /// <summary>
+    /// The game's start and the battle and screen scenes all build every unit's and king's battle template and
+    /// portrait, whose drawing and painting is most of a start's own work: it starts here on worker threads so
+    /// it runs beside the building of the world and the scene, which then take the figures up ready.
+    /// </summary>
+    private static void DrawFiguresAhead()
+    {
+        var figures = new List<(string Name, UnitName Unit, float Radius)>();
+        foreach (var figure in UnitFigures.Units)
+        {
+            figures.Add((figure.Unit.ToString(), figure.Unit, figure.Radius));
+        }
+        foreach (var (king, figure) in UnitFigures.Kings)
+        {
+            figures.Add((king.ToString(), figure.Unit, figure.Radius));
+        }
+        FigureSprites.DrawAhead(figures);
+    }
+
+    /// <summary>
+    /// The first scene's load begins with work whose cost is mostly one-off set-up shared by everything after:
+    /// the game-data reader's field tables and code, the save's slot tables, the battle's animation graphs and
+    /// base pictures. Each is done once on a worker thread here, results thrown away, so the load finds them
+    /// ready instead of building them itself. All of it is pure set-up: the same whichever thread does it and
+    /// in whatever order, and a part that fails fails again, and is reported, where the load does it for real.
+    /// </summary>
+    private static void WarmUp()
+    {
+        Task.Run(() => new SaveData());
+        Task.Run(() => GameDataReader.Read(GameDataReader.ReadBuiltInText()));
+        Task.Run(() =>
+        {
+            RuntimeHelpers.RunClassConstructor(typeof(BattleAnimations).TypeHandle);
+            RuntimeHelpers.RunClassConstructor(typeof(ProjectileAnimations).TypeHandle);
+        });
+        Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(BattleBaseBuilder).TypeHandle));
     }
 
     /// <summary>The scene the run starts in: the one asked for, else the game's own start scene.</summary>

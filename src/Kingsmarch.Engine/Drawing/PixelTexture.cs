@@ -7,6 +7,19 @@ public sealed class PixelTexture : Texture
 
     public PixelTexture(int width, int height) : base(width, height) => _pixels = new Color[width * height];
 
+    /// <summary>
+    /// A texture over pixels computed elsewhere, rows from the top down. It takes the array as its own, so a
+    /// picture painted in one pass is not copied texel by texel; the caller writes it no more.
+    /// </summary>
+    public PixelTexture(int width, int height, Color[] pixels) : base(width, height)
+    {
+        if (pixels.Length != width * height)
+        {
+            throw new ArgumentException($"{pixels.Length} pixels do not make a {width}x{height} texture", nameof(pixels));
+        }
+        _pixels = pixels;
+    }
+
     public ReadOnlySpan<Color> Pixels => _pixels;
 
     /// <summary>Bumped on every change, so the backend knows to upload again.</summary>

@@ -6,6 +6,7 @@ using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui.Controls;
 using Kingsmarch.Game.Data;
 using Kingsmarch.Game.Extensions;
+using Kingsmarch.Game.Scene.Art;
 
 namespace Kingsmarch.Game.Managers;
 
@@ -139,6 +140,17 @@ public sealed class IconManager : Component
     public void PrepareUnits()
     {
         staticUnitCamera.Node.SetActive(true);
+        // Every copy below shows its figure's large portrait pictures: painting them all first, on every
+        // core, spares doing it one figure at a time as each copy wakes.
+        var figures = new List<FigureSprites>();
+        foreach (var template in unitTemplates)
+        {
+            if (template.Prototype.GetComponentInChildren<FigureDetail>(includeInactive: true) is { } detail)
+            {
+                figures.Add(detail.sprites);
+            }
+        }
+        FigureSprites.PaintPortraits(figures);
         float rowHeight = unitIconHeight / PixelsPerUnit;
         for (int i = 0; i < unitTemplates.Count; i++)
         {

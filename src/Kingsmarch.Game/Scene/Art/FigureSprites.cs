@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
+using Kingsmarch.Game.Data;
 
 namespace Kingsmarch.Game.Scene.Art;
 
@@ -48,7 +49,19 @@ public sealed class FigureSprites
     private readonly float _radius;
     private FigurePieces? _portrait;
 
-    private FigureSprites(string name, FigureLook look, float radius, IReadOnlyList<LayerSprites> hull, IReadOnlyList<LayerSprites> turret)
+    // Portrait pictures painted ahead of the first portrait, together with other figures' on several cores;
+    // their drawing orders are still handed out when the portrait is first wanted.
+    private (PiecePlan[] Hull, PiecePlan[] Turret)? _portraitPlan;
+    private Sprite[]? _portraitPictures;
+
+    private readonly (PiecePlan[] Hull, PiecePlan[] Turret) _battlePlan;
+    private Sprite[]? _battlePictures;
+
+    // Figures being drawn and painted on workers since the start, by the key Of knows them by.
+    private static readonly Dictionary<(string Name, float Radius), Task<FigureSprites>> Ahead = new();
+
+    /// <param name="spread">Whether to paint the pictures on several cores, or in turn on a worker already drawing beside others.</param>
+    private FigureSprites(string name, FigureLook look, float radius, IReadOnlyList<LayerSprites> hull, IReadOnlyList<LayerSprites> turret, bool spread)
     {
         _name = name;
         _radius = radius;
@@ -57,7 +70,10 @@ public sealed class FigureSprites
         Turret = turret;
         float hullReach = Reach(hull);
         Extent = look.Turret is { } gun ? MathF.Max(hullReach, gun.Pivot.Length() + Reach(turret)) : hullReach;
-        Battle = Bake("Battle", radius * BattleTexelsPerWorldUnit);
+        // Painted now, wherever the figure is drawn; the drawing orders come when it is handed out (see Of).
+        _battlePlan = Plan("Battle", radius * BattleTexelsPerWorldUnit);
+        var jobs = JobsOf(_battlePlan.Hull, _battlePlan.Turret);
+        _battlePictures = spread ? PictureJob.PaintAll(jobs) : PictureJob.PaintInTurn(jobs);
     }
 
     public FigureLook Look { get; }
@@ -72,20 +88,80 @@ public sealed class FigureSprites
     public float Extent { get; }
 
     /// <summary>The textures battle copies show.</summary>
-    public FigurePieces Battle { get; }
+    public FigurePieces Battle { get; private set; } = null!;
 
-    /// <summary>The larger textures portrait copies show, painted when the first portrait is made.</summary>
+    /// <summary>The larger textures portrait copies show, painted when the first portrait is made (or ahead, by <see cref="PaintPortraits"/>).</summary>
     public FigurePieces Portrait
     {
         get
         {
             lock (DrawnLock)
             {
-                // The figure's extent fills the portrait's fill share of half the frame.
-                return _portrait ??= Bake("Portrait", PortraitTexelsPerFrame / 2f * PortraitFill / Extent);
+                if (_portrait is null)
+                {
+                    var (hull, turret) = _portraitPlan ?? PlanPortrait();
+                    _portrait = Finish(hull, turret, _portraitPictures ?? PictureJob.PaintAll(JobsOf(hull, turret)));
+                    _portraitPlan = null;
+                    _portraitPictures = null;
+                }
+                return _portrait;
             }
         }
     }
+
+    /// <summary>
+    /// Paints the portrait pictures of all these figures at once, spread over the cores, for a stage that is
+    /// about to show every one of them; each figure's <see cref="Portrait"/> then only takes its pictures up.
+    /// </summary>
+    public static void PaintPortraits(IEnumerable<FigureSprites> figures)
+    {
+        lock (DrawnLock)
+        {
+            var waiting = new List<FigureSprites>();
+            var jobs = new List<PictureJob>();
+            var counts = new List<int>();
+            foreach (var figure in figures)
+            {
+                if (figure._portrait is not null || figure._portraitPlan is not null || waiting.Contains(figure))
+                {
+                    continue;
+                }
+                var plan = figure.PlanPortrait();
+                figure._portraitPlan = plan;
+                var own = JobsOf(plan.Hull, plan.Turret);
+                waiting.Add(figure);
+                counts.Add(own.Count);
+                jobs.AddRange(own);
+            }
+            if (jobs.Count == 0)
+            {
+                return;
+            }
+            Sprite[] pictures;
+            try
+            {
+                pictures = PictureJob.PaintAll(jobs);
+            }
+            catch
+            {
+                // Nothing half-done stays behind: each portrait is planned and painted again when wanted.
+                foreach (var figure in waiting)
+                {
+                    figure._portraitPlan = null;
+                }
+                throw;
+            }
+            int at = 0;
+            for (int i = 0; i < waiting.Count; i++)
+            {
+                waiting[i]._portraitPictures = pictures[at..(at + counts[i])];
+                at += counts[i];
+            }
+        }
+    }
+
+    // The figure's extent fills the portrait's fill share of half the frame.
+    private (PiecePlan[] Hull, PiecePlan[] Turret) PlanPortrait() => Plan("Portrait", PortraitTexelsPerFrame / 2f * PortraitFill / Extent);
 
     /// <summary>The portrait's zoom that makes this figure, weapons and turret included, fill the same share of the frame.</summary>
     public float IconViewportSize => _radius * Extent / PortraitFill;
@@ -97,19 +173,67 @@ public sealed class FigureSprites
         {
             if (!Drawn.TryGetValue((name, radius), out var sprites))
             {
-                sprites = Draw(name, look, radius);
+                // A figure drawn ahead is taken up as it is (waiting for it if need be, its failure thrown
+                // here as if drawn now); its drawing orders are handed out now, in the order figures are asked for.
+                sprites = Ahead.Remove((name, radius), out var drawing) ? drawing.GetAwaiter().GetResult() : Draw(name, look, radius, spread: true);
+                sprites.TakeBattleOrders();
                 Drawn.Add((name, radius), sprites);
             }
             return sprites;
         }
     }
 
-    private static FigureSprites Draw(string name, FigureLook look, float radius)
+    /// <summary>
+    /// Starts drawing and painting these figures, battle and portrait pictures, on worker threads, for a run
+    /// that is about to ask for every one of them: the work (and the compiling of the art's code) then runs
+    /// beside the scene's building instead of inside it. Each figure is drawn from its unit's look, and
+    /// <see cref="Of"/> with the same name and radius takes it up; one already drawn or on its way is skipped.
+    /// </summary>
+    public static void DrawAhead(IEnumerable<(string Name, UnitName Unit, float Radius)> figures)
+    {
+        lock (DrawnLock)
+        {
+            foreach (var (name, unit, radius) in figures)
+            {
+                if (Drawn.ContainsKey((name, radius)) || Ahead.ContainsKey((name, radius)))
+                {
+                    continue;
+                }
+                Ahead.Add((name, radius), Task.Run(() =>
+                {
+                    // Each figure is a worker's job of its own, its pictures painted in turn: the figures already
+                    // keep the cores busy.
+                    var sprites = Draw(name, UnitLooks.Of(unit), radius, spread: false);
+                    // Not handed out yet, so no other thread sees these fields until Of has waited for this.
+                    var plan = sprites.PlanPortrait();
+                    sprites._portraitPictures = PictureJob.PaintInTurn(JobsOf(plan.Hull, plan.Turret));
+                    sprites._portraitPlan = plan;
+                    return sprites;
+                }));
+            }
+        }
+    }
+
+    /// <summary>A figure drawn afresh, outside the shared set, so a test sees its pictures painted from nothing.</summary>
+    internal static FigureSprites Unshared(string name, FigureLook look, float radius)
+    {
+        var sprites = Draw(name, look, radius, spread: true);
+        sprites.TakeBattleOrders();
+        return sprites;
+    }
+
+    private void TakeBattleOrders()
+    {
+        Battle = Finish(_battlePlan.Hull, _battlePlan.Turret, _battlePictures!);
+        _battlePictures = null;
+    }
+
+    private static FigureSprites Draw(string name, FigureLook look, float radius, bool spread)
     {
         float rim = (look.King ? KingRim : WorldRim) / radius;
         var hull = DrawLayers(name, look.Layers, look.Ink, rim);
         var turret = look.Turret is { } gun ? DrawLayers(name + " Turret", gun.Layers, look.Ink, rim) : Array.Empty<LayerSprites>();
-        return new FigureSprites(name, look, radius, hull, turret);
+        return new FigureSprites(name, look, radius, hull, turret, spread);
     }
 
     /// <summary>
@@ -152,13 +276,59 @@ public sealed class FigureSprites
         }
     }
 
+    /// <summary>The hull's pieces and the turret's at one size, boxes and densities settled, nothing painted yet.</summary>
     /// <param name="texelsPerUnit">Texels per radius unit.</param>
-    private FigurePieces Bake(string size, float texelsPerUnit) =>
-        new(BakeGroups(_name + " Hull " + size, Hull, texelsPerUnit, BodyBand, ColoursBand),
-            BakeGroups(_name + " Turret " + size, Turret, texelsPerUnit, TurretBand, TurretBand + ColoursBand / 2));
+    private (PiecePlan[] Hull, PiecePlan[] Turret) Plan(string size, float texelsPerUnit) =>
+        (PlanGroups(_name + " Hull " + size, Hull, texelsPerUnit, BodyBand, ColoursBand),
+         PlanGroups(_name + " Turret " + size, Turret, texelsPerUnit, TurretBand, TurretBand + ColoursBand / 2));
+
+    /// <summary>Every picture of the plans, in the order <see cref="Finish"/> hands them out.</summary>
+    private static List<PictureJob> JobsOf(PiecePlan[] hull, PiecePlan[] turret)
+    {
+        var jobs = new List<PictureJob>();
+        foreach (var plan in hull.Concat(turret))
+        {
+            jobs.Add(plan.Player);
+            if (plan.Enemy is { } enemy)
+            {
+                jobs.Add(enemy);
+            }
+        }
+        return jobs;
+    }
+
+    /// <summary>
+    /// The pieces from their painted pictures. Drawing orders are handed out here, in the plans' order and
+    /// only when the pieces are first wanted, so they come out the same however and whenever the pictures
+    /// were painted.
+    /// </summary>
+    private static FigurePieces Finish(PiecePlan[] hull, PiecePlan[] turret, IReadOnlyList<Sprite> pictures)
+    {
+        int next = 0;
+        return new FigurePieces(Pieces(hull), Pieces(turret));
+
+        LayerSprites[] Pieces(PiecePlan[] plans)
+        {
+            var pieces = new LayerSprites[plans.Length];
+            for (int i = 0; i < plans.Length; i++)
+            {
+                var plan = plans[i];
+                var player = pictures[next++];
+                int playerOrder = plan.Band + NextPicture();
+                if (plan.Enemy is null)
+                {
+                    pieces[i] = new LayerSprites(plan.Name, player, null, plan.Offset, playerOrder);
+                    continue;
+                }
+                var enemy = pictures[next++];
+                pieces[i] = new LayerSprites(plan.Name, player, enemy, plan.Offset, playerOrder, plan.Band + NextPicture());
+            }
+            return pieces;
+        }
+    }
 
     /// <summary>The neutral layers before the first team part make one piece; that team part and all after it, per side, the other.</summary>
-    private LayerSprites[] BakeGroups(string name, IReadOnlyList<LayerSprites> layers, float texelsPerUnit, int bodyBand, int coloursBand)
+    private PiecePlan[] PlanGroups(string name, IReadOnlyList<LayerSprites> layers, float texelsPerUnit, int bodyBand, int coloursBand)
     {
         if (layers.Count == 0)
         {
@@ -173,7 +343,7 @@ public sealed class FigureSprites
                 break;
             }
         }
-        var pieces = new List<LayerSprites>();
+        var pieces = new List<PiecePlan>();
         var body = new List<Sprite>();
         for (int i = 0; i < firstTeam; i++)
         {
@@ -184,8 +354,7 @@ public sealed class FigureSprites
         if (bodyBounds.Width > 0f && bodyBounds.Height > 0f)
         {
             var box = Padded(bodyBounds, texelsPerUnit, out float density);
-            pieces.Add(new LayerSprites("Body", SpriteBaker.Bake(name + " Body", body, box, density, Look.Ink), null, box.Center,
-                bodyBand + NextPicture()));
+            pieces.Add(new PiecePlan("Body", box.Center, bodyBand, new PictureJob(name + " Body", body, box, density, Look.Ink), null));
         }
         if (firstTeam < layers.Count)
         {
@@ -204,10 +373,9 @@ public sealed class FigureSprites
                 return pieces.ToArray();
             }
             var box = Padded(Rect.FromMinMax(Vector2.Min(bounds.Min, other.Min), Vector2.Max(bounds.Max, other.Max)), texelsPerUnit, out float density);
-            pieces.Add(new LayerSprites("Colours",
-                SpriteBaker.Bake(name + " Colours Player", player, box, density, Look.Ink),
-                SpriteBaker.Bake(name + " Colours Enemy", enemy, box, density, Look.Ink),
-                box.Center, coloursBand + NextPicture(), coloursBand + NextPicture()));
+            pieces.Add(new PiecePlan("Colours", box.Center, coloursBand,
+                new PictureJob(name + " Colours Player", player, box, density, Look.Ink),
+                new PictureJob(name + " Colours Enemy", enemy, box, density, Look.Ink)));
         }
         return pieces.ToArray();
     }

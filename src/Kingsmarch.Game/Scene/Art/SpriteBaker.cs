@@ -29,8 +29,12 @@ public static class SpriteBaker
         }
         int width = PowerOfTwo(box.Width * texelsPerUnit);
         int height = PowerOfTwo(box.Height * texelsPerUnit);
-        var canvas = new float[width * height * 4];
-        var painter = new Painter(canvas, width, height, box, new Vector2(box.Width / width, box.Height / height));
+        // The texture's own pixels are the canvas: painted premultiplied, then turned straight in place, so a
+        // picture takes one buffer of fresh memory instead of two. Writing every texel before any is read keeps
+        // the fresh pages from being mapped first for reading and then copied on the first write.
+        var pixels = new Color[width * height];
+        Array.Clear(pixels);
+        var painter = new Painter(pixels, width, height, box, new Vector2(box.Width / width, box.Height / height));
         foreach (var sprite in layers)
         {
             var points = sprite.Points.Span;
@@ -50,18 +54,16 @@ public static class SpriteBaker
                 }
             }
         }
-        var texture = new PixelTexture(width, height);
-        for (int y = 0; y < height; y++)
+        var clear = fringe.WithAlpha(0f);
+        for (int i = 0; i < pixels.Length; i++)
         {
-            for (int x = 0; x < width; x++)
-            {
-                int i = (y * width + x) * 4;
-                float a = canvas[i + 3];
-                texture[x, y] = a <= 1e-4f
-                    ? fringe.WithAlpha(0f)
-                    : new Color(Math.Clamp(canvas[i] / a, 0f, 1f), Math.Clamp(canvas[i + 1] / a, 0f, 1f), Math.Clamp(canvas[i + 2] / a, 0f, 1f), Math.Clamp(a, 0f, 1f));
-            }
+            var p = pixels[i];
+            float a = p.A;
+            pixels[i] = a <= 1e-4f
+                ? clear
+                : new Color(Math.Clamp(p.R / a, 0f, 1f), Math.Clamp(p.G / a, 0f, 1f), Math.Clamp(p.B / a, 0f, 1f), Math.Clamp(a, 0f, 1f));
         }
+        var texture = new PixelTexture(width, height, pixels);
         return Sprite.FromTexture(name, texture, box.Size);
     }
 
@@ -98,7 +100,7 @@ public static class SpriteBaker
     }
 
     /// <summary>Premultiplied colour, texel rows from the top (sprite +y) down.</summary>
-    private readonly struct Painter(float[] canvas, int width, int height, Rect box, Vector2 texel)
+    private readonly struct Painter(Color[] canvas, int width, int height, Rect box, Vector2 texel)
     {
         // Edges soften over the finer of the two texel sides.
         private readonly float _soft = MathF.Min(texel.X, texel.Y);
@@ -184,6 +186,12 @@ public static class SpriteBaker
                     for (int e = 0; e < count; e++)
                     {
                         distance = MathF.Min(distance, edges[e].X * p.X + edges[e].Y * p.Y - edges[e].Z);
+                        // The nearest edge only gets nearer: once the texel is wholly outside, the rest cannot
+                        // bring it back (the cover below rises with the distance, rounding included).
+                        if (distance / _soft + 0.5f <= 0f)
+                        {
+                            break;
+                        }
                     }
                     Blend(x, y, distance, color);
                 }
@@ -210,12 +218,9 @@ public static class SpriteBaker
                 return;
             }
             float a = color.A * cover;
-            int i = (y * width + x) * 4;
+            ref var texel = ref canvas[y * width + x];
             float keep = 1f - a;
-            canvas[i] = color.R * a + canvas[i] * keep;
-            canvas[i + 1] = color.G * a + canvas[i + 1] * keep;
-            canvas[i + 2] = color.B * a + canvas[i + 2] * keep;
-            canvas[i + 3] = a + canvas[i + 3] * keep;
+            texel = new Color(color.R * a + texel.R * keep, color.G * a + texel.G * keep, color.B * a + texel.B * keep, a + texel.A * keep);
         }
     }
 }
