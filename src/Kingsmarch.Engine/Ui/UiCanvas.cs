@@ -80,6 +80,14 @@ public sealed class UiCanvas : Component, ITreeWatcher, IPreparable
         if (!transform || !ReferenceEquals(node, NodeOrNull))
         {
             TreeChanged = true;
+            if (_mode == CanvasMode.Screen)
+            {
+                ListChange(node);
+            }
+            else
+            {
+                _changesListed = false;
+            }
         }
         if (_mode == CanvasMode.Screen)
         {
@@ -94,6 +102,64 @@ public sealed class UiCanvas : Component, ITreeWatcher, IPreparable
                 }
             }
         }
+    }
+
+    /// <summary>On a screen root: counts its whole layouts and the times its batches were dropped; a leaf laid at another count is stale.</summary>
+    internal int LayoutCount;
+
+    // On a screen root: the nodes that told of a change since its last layout, while they are few. A battle's
+    // interface changes only in a slider's fill or two a frame, which can be laid out alone.
+    private SceneNode?[]? _changedNodes;
+    private int _changedCount;
+    private bool _changesListed;
+
+    private const int ListedChanges = 8;
+
+    /// <summary>The nodes changed since the last layout, or empty with false when they were too many or not followed.</summary>
+    internal bool TryGetChangedNodes(out ReadOnlySpan<SceneNode?> nodes)
+    {
+        nodes = _changesListed && _changedNodes is { } list ? list.AsSpan(0, _changedCount) : default;
+        return _changesListed;
+    }
+
+    /// <summary>Starts following changes afresh, as after a layout of the whole tree.</summary>
+    internal void ForgetChanges()
+    {
+        if (_changedNodes is { } list)
+        {
+            Array.Clear(list, 0, _changedCount);
+        }
+        _changedCount = 0;
+        _changesListed = true;
+    }
+
+    /// <summary>Marks the whole tree for laying out afresh, with no list of what changed.</summary>
+    internal void NoteWholeTreeChanged()
+    {
+        TreeChanged = true;
+        _changesListed = false;
+    }
+
+    private void ListChange(SceneNode node)
+    {
+        if (!_changesListed)
+        {
+            return;
+        }
+        var list = _changedNodes ??= new SceneNode?[ListedChanges];
+        for (int i = 0; i < _changedCount; i++)
+        {
+            if (ReferenceEquals(list[i], node))
+            {
+                return;
+            }
+        }
+        if (_changedCount == list.Length)
+        {
+            _changesListed = false;
+            return;
+        }
+        list[_changedCount++] = node;
     }
 
     /// <summary>Set while a layout pass keeps this root's batches instead of laying it out again.</summary>

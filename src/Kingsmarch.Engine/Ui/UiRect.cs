@@ -23,6 +23,9 @@ public sealed class UiRect : Component
     private bool _applied;
     private Rect _localRect = new(-50f, -50f, 100f, 100f);
 
+    /// <summary>On a childless screen node: what its tree's last layout found above it.</summary>
+    internal UiLaidLeaf Laid;
+
     public Vector2 AnchorMin { get => _anchorMin; set => SetLook(ref _anchorMin, value); }
 
     public Vector2 AnchorMax { get => _anchorMax; set => SetLook(ref _anchorMax, value); }

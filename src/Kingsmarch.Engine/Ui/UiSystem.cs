@@ -52,14 +52,24 @@ public sealed class UiSystem
     {
         canvas.Sequence = ++_sequence;
         // Its batches were dropped when it was switched off: whatever its tree did meanwhile, lay it out afresh.
-        canvas.TreeChanged = true;
+        canvas.NoteWholeTreeChanged();
         _canvases.Add(canvas);
     }
 
     internal void Unregister(UiCanvas canvas)
     {
         _canvases.Remove(canvas);
-        canvas.Batch.Clear();
+        ClearBatch(canvas.Batch);
+    }
+
+    /// <summary>Empties a batch; what its root's last layout noted about the slots in it no longer holds.</summary>
+    private static void ClearBatch(UiCanvasBatch batch)
+    {
+        batch.Clear();
+        if (batch.Root is { } root)
+        {
+            root.LayoutCount++;
+        }
     }
 
     // ---- Focus ----
@@ -106,14 +116,15 @@ public sealed class UiSystem
             var canvas = _canvases[i];
             bool isRoot = canvas.IsRoot;
             canvas.RootThisPass = isRoot;
-            canvas.KeptThisPass = isRoot && (TryKeepTree(canvas, metrics) || TryKeepScreenTree(canvas, metrics));
+            canvas.KeptThisPass = isRoot
+                && (TryKeepTree(canvas, metrics) || TryKeepScreenTree(canvas, metrics) || TryRelayChangedLeaves(canvas, metrics));
         }
         for (int i = 0; i < _canvases.Count; i++)
         {
             var batch = _canvases[i].Batch;
             if (batch.Root is not { KeptThisPass: true })
             {
-                batch.Clear();
+                ClearBatch(batch);
             }
         }
         for (int i = 0; i < _canvases.Count; i++)
@@ -169,6 +180,10 @@ public sealed class UiSystem
         root.Batch.Root = root;
         root.TreeBatches.Clear();
         root.TreeBatches.Add(root.Batch);
+        if (root.Mode == CanvasMode.Screen)
+        {
+            root.LayoutCount++;
+        }
         Visit(node, root, isRoot: true, root.Rect.LocalRect, Matrix3x2.Identity, toWorld, 1f, true, -1, root.Batch, metrics);
         root.Drawing?.Invalidate();
         if (root.Mode == CanvasMode.World)
@@ -182,6 +197,7 @@ public sealed class UiSystem
         else
         {
             root.TreeChanged = false;
+            root.ForgetChanges();
             root.LaidMetrics = metrics;
             (root.LaidScreen ??= new UiLaidScreen()).Remember(World.Screen, root);
             root.LaidToWorld = toWorld;
@@ -271,6 +287,118 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>
+    /// Lays out again only the changed nodes of a screen root when each is childless, stands in a tree that is
+    /// otherwise as its last layout left it, and neither places anything nor is placed by a layout group: such
+    /// a node's rectangle and graphics hang on nothing but what is above it, and nothing else hangs on them.
+    /// Its graphics must take the very batch slots they took; anything else is laid out in full.
+    /// </summary>
+    private bool TryRelayChangedLeaves(UiCanvas root, ITextMetrics metrics)
+    {
+        if (root.Mode != CanvasMode.Screen || root.LaidScreen is not { } laid || !root.TreeChanged || !root.IsActiveAndEnabled
+            || !root.TryGetChangedNodes(out var changed) || changed.IsEmpty
+            || !ReferenceEquals(metrics, root.LaidMetrics) || !laid.Matches(World.Screen, root)
+            || ToMatrix3x2(root.Node.LocalToWorld) != root.LaidToWorld)
+        {
+            return false;
+        }
+        for (int i = 0; i < changed.Length; i++)
+        {
+            if (changed[i] is not { } node || !TryRelayLeaf(node, root, metrics))
+            {
+                return false;
+            }
+        }
+        root.TreeChanged = false;
+        root.ForgetChanges();
+        if (CheckKeptTrees && !LaysOutAsKept(root, metrics))
+        {
+            throw new InvalidOperationException($"The screen canvas '{root.Node.Path}' laid out its changed nodes alone unlike the whole");
+        }
+        return true;
+    }
+
+    private static bool TryRelayLeaf(SceneNode node, UiCanvas root, ITextMetrics metrics)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed || node.Children.Count != 0 || node.Parent is not { } parent
+            || HasLayoutGroup(parent))
+        {
+            return false;
+        }
+        UiRect? rect = null;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiRect r when rect is null && !r.IsDestroyed:
+                    rect = r;
+                    break;
+                case UiLayoutGroup { IsActiveAndEnabled: true }:
+                case UiCanvas:
+                case UiMask { IsActiveAndEnabled: true }:
+                    return false;
+            }
+        }
+        if (rect is null || !ReferenceEquals(rect.Laid.Root, root) || rect.Laid.Layout != root.LayoutCount
+            || rect.Laid.Batch is not { } batch)
+        {
+            return false;
+        }
+        ref readonly var leaf = ref rect.Laid;
+        float alpha = leaf.Alpha;
+        bool blocks = leaf.Blocks;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGroup { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksPointer;
+            }
+        }
+        rect.Arrange(leaf.ParentRect);
+        var toWorld = LocalMatrix(node) * leaf.ParentToWorld;
+        int clip = leaf.Clip;
+        int slot = leaf.FirstItem;
+        int end = slot + leaf.ItemCount;
+        var items = batch.Items;
+        if (end > items.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic { IsActiveAndEnabled: true } graphic)
+            {
+                if (clip >= 0 && IsMaskedOut(graphic, toWorld, batch.Clips[clip]))
+                {
+                    continue;
+                }
+                if (slot == end || !ReferenceEquals(items[slot].Graphic, graphic)
+                    || (blocks && graphic.RaycastTarget && !batch.MayCatchPointer))
+                {
+                    return false;
+                }
+                graphic.Prepare(metrics);
+                items[slot++] = new UiDrawItem(graphic, toWorld, alpha, clip, blocks);
+            }
+        }
+        return slot == end;
+    }
+
+    private static bool HasLayoutGroup(SceneNode node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiLayoutGroup { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private readonly List<UiDrawItem> _checkItems = new();
     private readonly List<Rect> _checkClips = new();
 
@@ -321,6 +449,9 @@ public sealed class UiSystem
         }
         UiRect? rect = null;
         UiLayoutGroup? layout = null;
+        var parentBatch = batch;
+        var parentAlpha = alpha;
+        var parentBlocks = blocks;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -352,6 +483,7 @@ public sealed class UiSystem
             rect.Arrange(parentRect);
         }
         var toWorld = isRoot ? rootToWorld : LocalMatrix(node) * parentToWorld;
+        int parentClip = clip;
         if (rect is not null)
         {
             for (int i = 0; i < components.Count; i++)
@@ -363,6 +495,7 @@ public sealed class UiSystem
                 }
             }
         }
+        int firstItem = batch.Items.Count;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UiGraphic { IsActiveAndEnabled: true } graphic)
@@ -383,6 +516,25 @@ public sealed class UiSystem
         }
         var inner = rect?.LocalRect ?? parentRect;
         var children = node.Children;
+        // Only a node that neither masks, nor draws in a canvas of its own, nor places children: laid out alone
+        // it must take the same clips and batch it took.
+        if (rect is not null && !isRoot && children.Count == 0 && layout is null && clip == parentClip
+            && ReferenceEquals(batch, parentBatch) && root.Mode == CanvasMode.Screen)
+        {
+            rect.Laid = new UiLaidLeaf
+            {
+                Root = root,
+                Layout = root.LayoutCount,
+                Batch = batch,
+                FirstItem = firstItem,
+                ItemCount = batch.Items.Count - firstItem,
+                ParentRect = parentRect,
+                ParentToWorld = parentToWorld,
+                Alpha = parentAlpha,
+                Blocks = parentBlocks,
+                Clip = parentClip,
+            };
+        }
         for (int i = 0; i < children.Count; i++)
         {
             Visit(children[i], root, isRoot: false, inner, toWorld, rootToWorld, alpha, blocks, clip, batch, metrics);

@@ -3,6 +3,7 @@ using Kingsmarch.Engine.Drawing;
 using Kingsmarch.Engine.Scenes;
 using Kingsmarch.Engine.Ui;
 using Kingsmarch.Engine.Ui.Controls;
+using Kingsmarch.Engine.Ui.Layout;
 using Kingsmarch.Engine.Ui.Look;
 using Kingsmarch.Engine.Ui.Text;
 
@@ -75,6 +76,40 @@ public sealed class ScreenCanvasDrawingTests
         ["the badge goes behind the card"] = p => p.Badge.Node.SetParent(p.Screen),
         ["the screen is resized"] = p => p.T.World.Screen = new ScreenInfo(720, 1280),
         ["the canvas is made for another screen"] = p => p.Screen.GetComponent<UiCanvas>()!.ReferenceResolution = new Vector2(720f, 1280f),
+        // A changed node without children that nothing places is laid out alone; these must still come out
+        // as a whole layout would.
+        ["the bar's fill is narrowed as a slider narrows it"] = p => p.Fill.Rect.AnchorMax = new Vector2(0.4f, 1f),
+        ["the bar fills and the badge moves"] = p =>
+        {
+            p.Fill.FillAmount = 0.9f;
+            p.Badge.Rect.Offset += new Vector2(-30f, 10f);
+        },
+        ["a group fades the badge"] = p => p.Badge.Node.Add(new UiGroup { Alpha = 0.5f }),
+        ["the badge gets a dot of its own"] = p =>
+            UiFixture.Box(p.Badge.Node, "Dot", Vector2.Zero, new Vector2(20f, 20f)).Node.Add(new UiImage { Color = Color.White }),
+        ["the fill masks itself"] = p => p.Fill.Node.Add(new UiMask()),
+        ["a mask on the badge comes and goes"] = p =>
+        {
+            var mask = p.Badge.Node.Add(new UiMask());
+            p.Draw();
+            mask.Enabled = false;
+        },
+        ["the badge grows in a row that places it"] = p =>
+        {
+            p.Card.Add(new UiHorizontalLayout());
+            p.Draw();
+            p.Badge.Rect.Size = new Vector2(200f, 60f);
+        },
+        ["the bar fills while the interface is hidden"] = p =>
+        {
+            var holder = p.T.Root("Holder");
+            p.Screen.SetParent(holder);
+            p.Draw();
+            holder.SetActive(false);
+            p.Draw();
+            p.Fill.FillAmount = 0.9f;
+            holder.SetActive(true);
+        },
         // Tells no one: only what is compared when drawing can see it.
         ["the portrait's picture is disposed"] = p => p.Picture.Dispose(),
     };
