@@ -11,8 +11,8 @@ namespace Kingsmarch.Engine.Ui;
 /// <summary>
 /// The user interface of one world: its canvases, the layout pass, drawing and the ray cast the pointer
 /// uses. The first canvas enabled in a world creates it and adds the interface's drawing pass.
-/// Layout runs once per frame before the first ray cast (leaving out world trees that cannot catch the
-/// pointer), again just before drawing, and whenever <see cref="ForceLayout"/> is called.
+/// Layout runs once per frame before the first ray cast, again just before drawing, and whenever
+/// <see cref="ForceLayout"/> is called.
 /// </summary>
 public sealed class UiSystem
 {
@@ -32,7 +32,6 @@ public sealed class UiSystem
     private Vector2[] _shiftedPoints = [];
     private long _sequence;
     private long _layoutFrame = -1;
-    private long _pointerLayoutFrame = -1;
 
     private UiSystem(GameWorld world)
     {
@@ -99,26 +98,6 @@ public sealed class UiSystem
     public void ForceLayout()
     {
         _layoutFrame = World.Time.FrameCount;
-        Layout(forPointer: false);
-    }
-
-    /// <summary>
-    /// Lays out, once a frame before the first ray cast, what the ray cast reads. A world tree that caught
-    /// nothing at its last layout and told of no change since is left as it is: a battle has a bar per unit
-    /// and none of them catches the pointer, and each is laid out anyway as the cameras draw it.
-    /// </summary>
-    private void EnsurePointerLayout()
-    {
-        long frame = World.Time.FrameCount;
-        if (_layoutFrame != frame && _pointerLayoutFrame != frame)
-        {
-            _pointerLayoutFrame = frame;
-            Layout(forPointer: true);
-        }
-    }
-
-    private void Layout(bool forPointer)
-    {
         var metrics = World.TextMetrics;
         // World trees that look as they did keep their batches, moved along with their canvas. Whether a canvas
         // is a root is asked once here for the whole pass: a battle has a canvas per unit.
@@ -127,8 +106,7 @@ public sealed class UiSystem
             var canvas = _canvases[i];
             bool isRoot = canvas.IsRoot;
             canvas.RootThisPass = isRoot;
-            canvas.KeptThisPass = isRoot && ((forPointer && CannotCatchPointer(canvas, metrics))
-                || TryKeepTree(canvas, metrics) || TryKeepScreenTree(canvas, metrics));
+            canvas.KeptThisPass = isRoot && (TryKeepTree(canvas, metrics) || TryKeepScreenTree(canvas, metrics));
         }
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -261,29 +239,6 @@ public sealed class UiSystem
                 }
             }
             root.LaidToWorld = toWorld;
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// Whether a world root's tree, unchanged since its last layout, caught nothing then and so catches nothing
-    /// now. A tree with a mask is not passed over: turned, its mask may let in a graphic it kept out.
-    /// </summary>
-    private static bool CannotCatchPointer(UiCanvas root, ITextMetrics metrics)
-    {
-        if (root.Mode != CanvasMode.World || !root.LaidLookKnown || root.TreeChanged || root.Batch.Root != root
-            || !root.IsActiveAndEnabled || !ReferenceEquals(metrics, root.LaidMetrics))
-        {
-            return false;
-        }
-        var batches = root.TreeBatches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var batch = batches[i];
-            if (batch.Root == root && (batch.MayCatchPointer || batch.Clips.Count > 0))
-            {
-                return false;
-            }
         }
         return true;
     }
@@ -558,7 +513,7 @@ public sealed class UiSystem
     /// </summary>
     public UiGraphic? Raycast(Vector2 screen)
     {
-        EnsurePointerLayout();
+        EnsureLayout();
         for (int i = _screenBatches.Count - 1; i >= 0; i--)
         {
             var batch = _screenBatches[i];
