@@ -128,11 +128,7 @@ public sealed class GameRoadTour : IDisposable
         int nextSlot = 0;
         Action frame = () =>
         {
-            nextSlot = TestBattleDriver.TopUp(battle, Team.Player, battle.PlayerData.unitSlots, BattleUnits, nextSlot);
-            if (battle.EnemyData is { } enemy)
-            {
-                nextSlot = TestBattleDriver.TopUp(battle, Team.Enemy, enemy.unitSlots, BattleUnits, nextSlot);
-            }
+            nextSlot = TestBattleDriver.TopUp(battle, BattleUnits, nextSlot);
             _host.Step();
         };
         OperationTimer.WarmUp(frame, _settings.BattleWarmUpFrames, _settings.WarmUpSeconds);

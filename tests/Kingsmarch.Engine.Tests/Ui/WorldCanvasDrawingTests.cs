@@ -173,6 +173,80 @@ public sealed class WorldCanvasDrawingTests
         Assert.Null(system.Raycast(pixel));
     }
 
+    /// <summary>Does one thing in its next update, as a pointer module at the start of a frame would.</summary>
+    private sealed class NextUpdate : Component
+    {
+        public Action? Run;
+
+        protected internal override void OnUpdate()
+        {
+            var run = Run;
+            Run = null;
+            run?.Invoke();
+        }
+    }
+
+    public static TheoryData<string> PointerCases() => new(PointerCase.Keys);
+
+    /// <summary>
+    /// A bar that caught nothing at its last layout: what it holds beyond the usual bar, then what changes in the
+    /// frame's update before the ray cast, giving the world point to cast at and the graphic expected there.
+    /// </summary>
+    private static readonly Dictionary<string, (Action<Bar> Setup, Func<Bar, (Vector3 Point, UiGraphic Expected)> Change)> PointerCase = new()
+    {
+        ["its dot is made a target as the unit walks"] = (_ => { }, b =>
+        {
+            b.Unit.LocalPosition += new Vector3(2f, -1f, 0f);
+            b.Dot.RaycastTarget = true;
+            return (b.Dot.Rect.WorldCenter, b.Dot);
+        }),
+        ["the unit turns a target the mask kept out into view"] = (b =>
+        {
+            // Laid out upright, the far dot lies wholly outside the bar's mask.
+            b.Canvas.Add(new UiMask());
+            b.Canvas.AddChild("Far").Add(new UiRect()).Place(new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), new Vector2(60f, 60f))
+                .Node.Add(new UiImage { Shape = UiShape.Ellipse, Color = Color.Red, RaycastTarget = true });
+        }, b =>
+        {
+            // An eighth of a turn later the mask's bounds reach over the dot's inner edge.
+            b.Unit.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+            var far = b.Canvas.Find("Far")!.GetComponent<UiImage>()!;
+            var centre = far.Rect.WorldCenter;
+            var inward = Vector3.Normalize(b.Canvas.Position - centre);
+            return (centre + inward * 0.12f, far);
+        }),
+    };
+
+    [Theory]
+    [MemberData(nameof(PointerCases))]
+    public void The_pointer_at_the_start_of_a_frame_finds_what_a_quiet_bar_now_shows(string change)
+    {
+        var bar = new Bar(new Vector3(1f, 2f, 0f));
+        foreach (var graphic in new UiGraphic[] { bar.Track, bar.Fill, bar.Dot, bar.Caption })
+        {
+            graphic.RaycastTarget = false;
+        }
+        var (setup, act) = PointerCase[change];
+        setup(bar);
+        var probe = bar.T.Root("Probe").Add(new NextUpdate());
+        bar.Draw();
+        bar.Draw();
+        var system = UiSystem.Of(bar.T.World);
+        UiGraphic? hit = null;
+        UiGraphic? expected = null;
+        probe.Run = () =>
+        {
+            var (point, expect) = act(bar);
+            var pixel = bar.Camera.WorldToScreen(point);
+            hit = system.Raycast(new Vector2(pixel.X, pixel.Y));
+            expected = expect;
+        };
+        bar.Draw();
+
+        Assert.NotNull(expected);
+        Assert.Same(expected, hit);
+    }
+
     [Fact]
     public void Shaking_letters_are_drawn_afresh_every_frame()
     {

@@ -70,11 +70,7 @@ public sealed class TestBattleDriver : Component
         }
         if (liveUnits > 0)
         {
-            _nextSlot = TopUp(battle, Team.Player, battle.PlayerData.unitSlots, liveUnits, _nextSlot);
-            if (battle.EnemyData is { } enemy)
-            {
-                _nextSlot = TopUp(battle, Team.Enemy, enemy.unitSlots, liveUnits, _nextSlot);
-            }
+            _nextSlot = TopUp(battle, liveUnits, _nextSlot);
         }
         _sinceBuy += Time.DeltaTime;
         if (_sinceBuy < BuyInterval)
@@ -93,20 +89,42 @@ public sealed class TestBattleDriver : Component
     }
 
     /// <summary>
-    /// Gives a side with fewer than half of <paramref name="liveUnits"/> fighting a group of the unit in its
-    /// next slot, through the battle's own spawning; returns the slot counter to pass next time.
+    /// Gives each side with fewer than half of <paramref name="liveUnits"/> fighting a group of the unit in its
+    /// next slot, through the battle's own spawning, the player's side first; returns the slot counter to pass
+    /// next time.
     /// </summary>
-    public static int TopUp(Battle battle, Team team, IReadOnlyDictionary<UnitSlot, UnitName> slots, int liveUnits, int nextSlot)
+    public static int TopUp(Battle battle, int liveUnits, int nextSlot)
     {
-        int fighting = 0;
+        // Both sides are counted in one look over the battle (it runs every frame over every unit): the
+        // player's new units do not change the enemy's count.
+        int playerFighting = 0;
+        int enemyFighting = 0;
         var entities = battle.allBattleEntities;
         for (int i = 0; i < entities.Count; i++)
         {
-            if (entities[i] is BattleUnit unit and not BattleKing && unit.team == team && !unit.dead)
+            if (entities[i] is BattleUnit unit and not BattleKing && !unit.dead)
             {
-                fighting++;
+                if (unit.team == Team.Player)
+                {
+                    playerFighting++;
+                }
+                else if (unit.team == Team.Enemy)
+                {
+                    enemyFighting++;
+                }
             }
         }
+        nextSlot = TopUpSide(battle, Team.Player, battle.PlayerData.unitSlots, playerFighting, liveUnits, nextSlot);
+        if (battle.EnemyData is { } enemy)
+        {
+            nextSlot = TopUpSide(battle, Team.Enemy, enemy.unitSlots, enemyFighting, liveUnits, nextSlot);
+        }
+        return nextSlot;
+    }
+
+    private static int TopUpSide(Battle battle, Team team, IReadOnlyDictionary<UnitSlot, UnitName> slots, int fighting,
+        int liveUnits, int nextSlot)
+    {
         if (fighting >= (liveUnits + 1) / 2)
         {
             return nextSlot;
