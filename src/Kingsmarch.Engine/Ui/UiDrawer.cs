@@ -83,33 +83,32 @@ public sealed class UiDrawer
     }
 
     /// <summary>One line of text whose box's lower-left corner is at a point of the node's space.</summary>
+    public void DrawText(string text, Vector2 lowerLeft, float size, Color color)
+    {
+        if (TextPixels(text.Length, size, color) is { } pixels)
+        {
+            Backend.DrawText(text, ToPixels(lowerLeft), pixels, color);
+        }
+    }
+
     /// <summary>As <see cref="DrawText(string, Vector2, float, Color)"/>, from characters the caller keeps.</summary>
     public void DrawText(ReadOnlySpan<char> text, Vector2 lowerLeft, float size, Color color)
     {
-        if (text.Length == 0 || color.A <= 0f)
+        if (TextPixels(text.Length, size, color) is { } pixels)
         {
-            return;
+            Backend.DrawText(text, ToPixels(lowerLeft), pixels, color);
         }
-        float pixels = size * PixelScale;
-        if (pixels < 1f)
-        {
-            return;
-        }
-        Backend.DrawText(text, ToPixels(lowerLeft), pixels, color);
     }
 
-    public void DrawText(string text, Vector2 lowerLeft, float size, Color color)
+    /// <summary>The text's size in pixels, or nothing when it would draw nothing: empty, clear or under a pixel.</summary>
+    private float? TextPixels(int length, float size, Color color)
     {
-        if (text.Length == 0 || color.A <= 0f)
+        if (length == 0 || color.A <= 0f)
         {
-            return;
+            return null;
         }
         float pixels = size * PixelScale;
-        if (pixels < 1f)
-        {
-            return;
-        }
-        Backend.DrawText(text, ToPixels(lowerLeft), pixels, color);
+        return pixels < 1f ? null : pixels;
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color)
