@@ -70,15 +70,16 @@ public static class GameSetup
 
     /// <summary>
     /// The first scene's load begins with work whose cost is mostly one-off set-up shared by everything after:
-    /// the game-data reader's field tables and code, the save's slot tables, the battle's animation graphs and
-    /// base pictures. Each is done once on a worker thread here, results thrown away, so the load finds them
-    /// ready instead of building them itself. All of it is pure set-up: the same whichever thread does it and
-    /// in whatever order, and a part that fails fails again, and is reported, where the load does it for real.
+    /// the built-in game data, the save's slot tables, the battle's animation graphs and base pictures. Each is
+    /// started on a worker thread here so the load finds it ready instead of doing it itself. The game data
+    /// read ahead is handed to the load's own read of the same text; the rest is pure set-up, the same whichever
+    /// thread does it and in whatever order, and a part that fails fails again, and is reported, where the
+    /// load does it for real.
     /// </summary>
     private static void WarmUp()
     {
         Task.Run(() => new SaveData());
-        Task.Run(() => GameDataReader.Read(GameDataReader.ReadBuiltInText()));
+        GameDataReader.ReadBuiltInAhead();
         Task.Run(() =>
         {
             RuntimeHelpers.RunClassConstructor(typeof(BattleAnimations).TypeHandle);

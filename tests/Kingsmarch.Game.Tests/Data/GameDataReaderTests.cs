@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Kingsmarch.Game.Data;
 
 namespace Kingsmarch.Game.Tests.Data;
@@ -174,4 +175,32 @@ public class GameDataReaderTests
         var error = Assert.Throws<GameDataFormatException>(() => GameDataReader.Read("null"));
         Assert.Null(error.InnerException);
     }
+
+    public static TheoryData<string> TextsReadAfterTheBuiltInCopyWasReadAhead => new()
+    {
+        GameDataReader.ReadBuiltInText(),
+        "{}",
+    };
+
+    /// <summary>
+    /// A start reads the built-in copy ahead on a worker; whatever is read next must still be a record of its own
+    /// text, owned by its caller alone.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TextsReadAfterTheBuiltInCopyWasReadAhead))]
+    public void A_read_after_the_built_in_copy_was_read_ahead_gives_a_record_of_its_own_text(string text)
+    {
+        var fresh = Contents(GameDataReader.Read(text));
+        GameDataReader.ReadBuiltInAhead();
+
+        var first = GameDataReader.Read(text);
+        var second = GameDataReader.Read(text);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(fresh, Contents(first));
+        Assert.Equal(fresh, Contents(second));
+    }
+
+    private static string Contents(GameMasterData data) =>
+        JsonSerializer.Serialize(data, new JsonSerializerOptions { IncludeFields = true });
 }

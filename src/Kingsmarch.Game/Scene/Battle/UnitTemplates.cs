@@ -28,6 +28,24 @@ public static class UnitTemplates
     private static readonly Sprite RangeSprite = BattleArt.RangeCircle();
     private static readonly Sprite IconSprite = BattleArt.DebugIcon();
 
+    /// <summary>
+    /// Starts drawing every unit's and king's figure on worker threads, under the names and sizes
+    /// <see cref="Unit"/> and <see cref="King"/> ask for them by, so they take them up ready.
+    /// </summary>
+    public static void DrawFiguresAhead()
+    {
+        var figures = new List<(string Name, UnitName Unit, float Radius)>();
+        foreach (var figure in UnitFigures.Units)
+        {
+            figures.Add((figure.Unit.ToString(), figure.Unit, figure.Radius));
+        }
+        foreach (var (king, figure) in UnitFigures.Kings)
+        {
+            figures.Add((king.ToString(), figure.Unit, figure.Radius));
+        }
+        FigureSprites.DrawAhead(figures);
+    }
+
     public static Template Unit(UnitFigure figure)
     {
         // Drawn and painted once per unit; every pooled copy shares the pictures.
